@@ -7,9 +7,11 @@ namespace Fenwid.Platform.Assets;
 public abstract class DataRecord
 {
     /// <summary>Content path of the file this record came from ("records/GameSettings"), or null when made by code.</summary>
+    [Newtonsoft.Json.JsonIgnore]
     public string? AssetPath { get; internal set; }
 
     /// <summary>Name of the record (its file name without extension), like an asset's name.</summary>
+    [Newtonsoft.Json.JsonIgnore, Scenes.NonSerializedField]
     public string name = string.Empty;
 
     /// <summary>Called once after the fields were read from the file.</summary>

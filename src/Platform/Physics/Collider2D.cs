@@ -1,8 +1,8 @@
+using Fenwid.Platform.Scenes;
+
 namespace Fenwid.Platform.Physics;
 
-/// <summary>
-/// A 2D collider as seen by contact callbacks. Placeholder shape: the physics layer fills in the rest.
-/// </summary>
-public partial class Collider2D
+/// <summary>Base of every collider. The physics layer fills in shapes, layers and queries.</summary>
+public abstract partial class Collider2D : Component
 {
 }

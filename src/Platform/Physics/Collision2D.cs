@@ -1,8 +1,6 @@
 namespace Fenwid.Platform.Physics;
 
-/// <summary>
-/// The record of one collision contact as seen by contact callbacks. Placeholder shape: the physics layer fills in the rest.
-/// </summary>
-public partial class Collision2D
+/// <summary>One collision contact between two colliders, as handed to collision hooks.</summary>
+public sealed partial class Collision2D
 {
 }

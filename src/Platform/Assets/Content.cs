@@ -1,0 +1,170 @@
+using Fenwid.Platform.Scenes;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Fenwid.Platform.Assets;
+
+/// <summary>
+/// The game's data under the content folder: scenes (<c>scenes/NAME.json</c>), templates
+/// (<c>templates/...json</c>) and records (<c>records/...json</c>). Paths are relative to the content folder,
+/// with forward slashes and without ".json". A record file is one shared instance per run; a template file is
+/// read once and built anew for each instance.
+/// </summary>
+public static class Content
+{
+    private static string? root;
+    private static readonly Dictionary<string, DataRecord> records = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> loadingRecords = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The content folder. Found beside the executable, else in the nearest parent folder that holds one
+    /// (running from the source tree); can be set by the host.
+    /// </summary>
+    public static string Root
+    {
+        get => root ??= FindRoot();
+        set
+        {
+            root = System.IO.Path.GetFullPath(value);
+            Unload();
+        }
+    }
+
+    /// <summary>Forgets every loaded record and template (tests, or a fresh start).</summary>
+    public static void Unload()
+    {
+        records.Clear();
+        templates.Clear();
+        loadingRecords.Clear();
+    }
+
+    public static string Normalize(string path)
+    {
+        string p = path.Replace('\\', '/').Trim('/');
+        return p.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? p[..^5] : p;
+    }
+
+    public static string FullPath(string path) => System.IO.Path.Combine(Root, Normalize(path) + ".json");
+
+    public static bool Exists(string path) => File.Exists(FullPath(path));
+
+    /// <summary>Reads a content file as JSON with line information; a missing or malformed file throws <see cref="ContentException"/>.</summary>
+    public static JObject ReadJson(string path)
+    {
+        string normalized = Normalize(path);
+        string full = FullPath(normalized);
+        if (!File.Exists(full))
+            throw new ContentException($"{normalized}.json: no such content file");
+        try
+        {
+            using var reader = new JsonTextReader(new StreamReader(full));
+            var token = JToken.ReadFrom(reader, new JsonLoadSettings { LineInfoHandling = LineInfoHandling.Load, DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error, CommentHandling = CommentHandling.Ignore });
+            return token as JObject ?? throw new ContentException($"{normalized}.json: the file must hold one JSON object");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException($"{normalized}.json: not valid JSON: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The record at <paramref name="path"/> ("records/GameSettings"), loaded on first use and shared.</summary>
+    public static T Record<T>(string path) where T : DataRecord
+    {
+        string normalized = Normalize(path);
+        if (!records.TryGetValue(normalized, out var record))
+        {
+            if (!loadingRecords.Add(normalized))
+                throw new ContentException($"{normalized}.json: records refer to each other in a loop");
+            try
+            {
+                record = ContentLoader.BuildRecord(normalized, ReadJson(normalized), r => records[normalized] = r);
+            }
+            catch
+            {
+                records.Remove(normalized);
+                throw;
+            }
+            finally { loadingRecords.Remove(normalized); }
+        }
+        return record as T ?? throw new ContentException($"{normalized}.json: is a {record.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// <summary>Makes <paramref name="record"/> the shared instance for <paramref name="path"/> (tests, generated data).</summary>
+    public static void SetRecord(string path, DataRecord record)
+    {
+        string normalized = Normalize(path);
+        record.AssetPath = normalized;
+        if (string.IsNullOrEmpty(record.name))
+            record.name = System.IO.Path.GetFileName(normalized);
+        records[normalized] = record;
+    }
+
+    /// <summary>Every record file directly in <paramref name="folder"/> ("records/Saves"), ordered by file name.</summary>
+    public static List<DataRecord> RecordsIn(string folder)
+    {
+        var result = new List<DataRecord>();
+        foreach (var path in FilesIn(folder))
+            result.Add(Record<DataRecord>(path));
+        return result;
+    }
+
+    /// <summary>Content paths of the JSON files directly in <paramref name="folder"/>, ordered by name (ordinal).</summary>
+    public static List<string> FilesIn(string folder, bool recursive = false)
+    {
+        string normalized = Normalize(folder);
+        string full = System.IO.Path.Combine(Root, normalized);
+        var result = new List<string>();
+        if (!Directory.Exists(full))
+            return result;
+        var files = Directory.GetFiles(full, "*.json", recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var f in files)
+            result.Add(Normalize(System.IO.Path.GetRelativePath(Root, f)));
+        return result;
+    }
+
+    public static Template LoadTemplate(string path)
+    {
+        string normalized = Normalize(path);
+        if (!templates.TryGetValue(normalized, out var template))
+        {
+            template = new Template(normalized, ReadJson(normalized));
+            templates[normalized] = template;
+        }
+        return template;
+    }
+
+    /// <summary>Names of the scenes in <c>scenes/</c>.</summary>
+    public static List<string> SceneNames()
+    {
+        var names = new List<string>();
+        foreach (var path in FilesIn("scenes"))
+            names.Add(System.IO.Path.GetFileName(path));
+        return names;
+    }
+
+    public static bool SceneExists(string sceneName) => Exists("scenes/" + sceneName);
+
+    /// <summary>Builds the scene file's objects into <paramref name="scene"/> and activates them.</summary>
+    public static void BuildScene(Scene scene, string sceneName)
+    {
+        string path = "scenes/" + sceneName;
+        scene.path = path;
+        ContentLoader.BuildScene(scene, path, ReadJson(path));
+    }
+
+    private static string FindRoot()
+    {
+        string beside = System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside))
+            return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = System.IO.Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate) && File.Exists(System.IO.Path.Combine(dir.FullName, "Tobrik.sln")))
+                return candidate;
+        }
+        return beside;
+    }
+}

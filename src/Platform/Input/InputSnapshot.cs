@@ -1,0 +1,39 @@
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Platform.Input;
+
+/// <summary>
+/// Raw device state for one frame, written by the host (window or test script) and read by the loop.
+/// Pointer position is in screen pixels, origin bottom-left, y up.
+/// </summary>
+public struct InputSnapshot
+{
+    private ulong keys0, keys1, keys2, keys3;
+
+    public Vector2 pointerPx;
+    public bool primaryDown;
+    public bool secondaryDown;
+    public float scrollDelta;
+
+    public void SetKey(Key key, bool down)
+    {
+        int k = (int)key & 255;
+        ulong bit = 1UL << (k & 63);
+        switch (k >> 6)
+        {
+            case 0: keys0 = down ? keys0 | bit : keys0 & ~bit; break;
+            case 1: keys1 = down ? keys1 | bit : keys1 & ~bit; break;
+            case 2: keys2 = down ? keys2 | bit : keys2 & ~bit; break;
+            default: keys3 = down ? keys3 | bit : keys3 & ~bit; break;
+        }
+    }
+
+    public readonly bool IsKeyDown(Key key)
+    {
+        int k = (int)key & 255;
+        ulong bit = 1UL << (k & 63);
+        return ((k >> 6) switch { 0 => keys0, 1 => keys1, 2 => keys2, _ => keys3 } & bit) != 0;
+    }
+
+    public void ClearKeys() => keys0 = keys1 = keys2 = keys3 = 0;
+}

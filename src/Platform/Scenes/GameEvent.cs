@@ -1,0 +1,55 @@
+using System.Reflection;
+
+namespace Fenwid.Platform.Scenes;
+
+/// <summary>
+/// A list of calls authored as data (button clicks, trigger areas, animation events, timeline signals):
+/// each names a target object, a component type on it, a method and an optional argument. Code may add
+/// listeners too. Invoking allocates only for calls with an argument.
+/// </summary>
+public sealed class GameEvent
+{
+    /// <summary>One authored call, resolved when the content was loaded.</summary>
+    public sealed class Binding
+    {
+        public SceneObject? target;
+        public string component = string.Empty;
+        public string method = string.Empty;
+        public object? argument;
+        internal MethodInfo? resolved;
+        internal bool hasParameter;
+        internal Type? componentType;
+    }
+
+    private readonly List<Binding> bindings = new();
+    private readonly List<Action> listeners = new();
+
+    public int BindingCount => bindings.Count;
+
+    public Binding GetBinding(int index) => bindings[index];
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    internal void AddBinding(Binding binding) => bindings.Add(binding);
+
+    /// <summary>Calls every authored binding, then every code listener, in order.</summary>
+    public void Invoke()
+    {
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            var b = bindings[i];
+            if (b.target == null || b.resolved is null)
+                continue;
+            object? instance = b.resolved.IsStatic ? null : b.target!.GetComponent(b.componentType!);
+            if (instance is null && !b.resolved.IsStatic)
+                continue;
+            b.resolved.Invoke(instance, b.hasParameter ? new[] { b.argument } : null);
+        }
+        for (int i = 0; i < listeners.Count; i++)
+            listeners[i]();
+    }
+}

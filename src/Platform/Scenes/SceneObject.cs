@@ -1,0 +1,441 @@
+using System.Reflection;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Platform.Scenes;
+
+/// <summary>
+/// An object in a scene: name, tag, layer, active flag, transform and components. A new object joins the
+/// active scene of the running game as a root; made before any game runs, it stays detached.
+/// </summary>
+public sealed class SceneObject : SceneEntity
+{
+    private readonly List<Component> components = new();
+    private bool activeSelfValue = true;
+    private bool activeInHierarchyValue;
+    internal Scene? sceneValue;
+    internal bool isBuilding;
+
+    public string name;
+    public string tag = "Untagged";
+
+    /// <summary>Physics and culling layer number (0..31).</summary>
+    public int layer;
+
+    public Transform transform { get; }
+
+    public SceneObject(string name = "Object") : this(name, SceneRuntime.Current?.ActiveScene, building: false) { }
+
+    internal SceneObject(string name, Scene? scene, bool building)
+    {
+        this.name = name;
+        transform = new Transform(this);
+        isBuilding = building;
+        sceneValue = scene;
+        scene?.AddObject(this);
+        scene?.AddRoot(this);
+        activeInHierarchyValue = !building && scene is not null && activeSelfValue;
+    }
+
+    public Scene? scene => sceneValue;
+
+    public bool activeSelf => activeSelfValue;
+
+    /// <summary>Active itself and every parent active, in a scene, and not being built.</summary>
+    public bool activeInHierarchy => activeInHierarchyValue;
+
+    public int ComponentCount => components.Count;
+
+    public Component ComponentAt(int index) => components[index];
+
+    internal int IndexOfComponent(Component component) => components.IndexOf(component);
+
+    /// <summary>Activates or deactivates the object; its subtree follows through <see cref="activeInHierarchy"/>.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelfValue == value || destroyed)
+            return;
+        bool was = activeInHierarchyValue;
+        activeSelfValue = value;
+        HandleHierarchyActivityChange(was);
+    }
+
+    public bool CompareTag(string value) => tag == value;
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Attaches <paramref name="component"/>; on an active object it is created and enabled at once.</summary>
+    public Component AddComponent(Component component)
+    {
+        AttachForBuild(component);
+        if (activeInHierarchyValue)
+        {
+            var runtime = SceneRuntime.Current;
+            if (runtime is not null)
+                runtime.Activate(component);
+            else
+                ActivateDetached(component);
+        }
+        return component;
+    }
+
+    /// <summary>Attaches without running any hook; the loader activates the whole tree afterwards.</summary>
+    internal void AttachForBuild(Component component)
+    {
+        if (component.owner is not null)
+            throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.owner.name}'.");
+        component.owner = this;
+        component.creationIndex = SceneRuntime.NextCreationIndex();
+        components.Add(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && !components[i].destroyed)
+                return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]) && !components[i].destroyed)
+                return components[i];
+        return null;
+    }
+
+    /// <summary>Appends this object's components of type T to <paramref name="results"/> (not cleared).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && !components[i].destroyed)
+                results.Add(match);
+    }
+
+    /// <summary>First T on this object or a descendant (depth first); inactive objects only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchyValue && !isBuilding)
+            return null;
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Appends every T on this object and its descendants, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchyValue && !isBuilding)
+            return;
+        GetComponents(results);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    // ---- activity ----
+
+    internal void HandleHierarchyActivityChange(bool wasActive)
+    {
+        bool now = ComputeActiveInHierarchy();
+        if (now == wasActive && now == activeInHierarchyValue)
+            return;
+        var runtime = SceneRuntime.Current;
+        if (now)
+        {
+            var list = SceneRuntime.RentList();
+            SetActiveRecursive(true, list);
+            if (runtime is not null)
+                runtime.ActivateAll(list);
+            else
+                foreach (var c in list) ActivateDetached(c);
+            SceneRuntime.ReturnList(list);
+        }
+        else
+        {
+            var list = SceneRuntime.RentList();
+            SetActiveRecursive(false, list);
+            foreach (var c in list)
+                runtime?.SetLive(c, false);
+            SceneRuntime.ReturnList(list);
+        }
+    }
+
+    private bool ComputeActiveInHierarchy()
+    {
+        if (!activeSelfValue || isBuilding || sceneValue is null || destroyed)
+            return false;
+        var parent = transform.parent;
+        return parent is null || parent.gameObject.activeInHierarchyValue;
+    }
+
+    private void SetActiveRecursive(bool value, List<Component> changed)
+    {
+        bool target = value && ComputeActiveInHierarchy();
+        if (target == activeInHierarchyValue)
+            return;
+        activeInHierarchyValue = target;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].destroyed)
+                changed.Add(components[i]);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.SetActiveRecursive(value, changed);
+    }
+
+    internal void RefreshComponent(Component component)
+    {
+        if (!activeInHierarchyValue || component.destroyed)
+            return;
+        var runtime = SceneRuntime.Current;
+        if (runtime is null)
+        {
+            ActivateDetached(component);
+            return;
+        }
+        if (component.enabled)
+            runtime.Activate(component);
+        else
+            runtime.SetLive(component, false);
+    }
+
+    private static void ActivateDetached(Component component)
+    {
+        if (!component.created)
+        {
+            component.created = true;
+            component.InvokeCreate();
+        }
+    }
+
+    /// <summary>Called by the loader once building is finished: the tree joins the scene's lifecycle.</summary>
+    internal void FinishBuild(List<Component> collected)
+    {
+        isBuilding = false;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.FinishBuild(collected);
+        if (transform.parent is null)
+            CollectActivation(collected);
+    }
+
+    private void CollectActivation(List<Component> collected)
+    {
+        activeInHierarchyValue = ComputeActiveInHierarchy();
+        if (activeInHierarchyValue)
+            for (int i = 0; i < components.Count; i++)
+                collected.Add(components[i]);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.CollectActivation(collected);
+    }
+
+    /// <summary>Sets the active flag of an object that is still being built (no hooks run).</summary>
+    internal void SetActiveWhileBuilding(bool value)
+    {
+        if (!isBuilding)
+        {
+            SetActive(value);
+            return;
+        }
+        activeSelfValue = value;
+    }
+
+    internal void MarkBuilding(bool value)
+    {
+        isBuilding = value;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.MarkBuilding(value);
+    }
+
+    internal void MoveToScene(Scene? target)
+    {
+        if (ReferenceEquals(sceneValue, target))
+            return;
+        bool isRoot = transform.parent is null;
+        if (isRoot)
+            sceneValue?.RemoveRoot(this);
+        sceneValue?.RemoveObject(this);
+        sceneValue = target;
+        target?.AddObject(this);
+        if (isRoot)
+            target?.AddRoot(this);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.MoveToScene(target);
+    }
+
+    internal List<Component> ComponentList => components;
+
+    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    // ---- contacts, sent by the physics layer after each step ----
+
+    internal void SendTriggerEnter(Physics.Collider2D other) => Send(ComponentHooks.TriggerEnter, other, null);
+    internal void SendTriggerStay(Physics.Collider2D other) => Send(ComponentHooks.TriggerStay, other, null);
+    internal void SendTriggerExit(Physics.Collider2D other) => Send(ComponentHooks.TriggerExit, other, null);
+    internal void SendCollisionEnter(Physics.Collision2D collision) => Send(ComponentHooks.CollisionEnter, null, collision);
+    internal void SendCollisionStay(Physics.Collision2D collision) => Send(ComponentHooks.CollisionStay, null, collision);
+    internal void SendCollisionExit(Physics.Collision2D collision) => Send(ComponentHooks.CollisionExit, null, collision);
+
+    private void Send(ComponentHooks hook, Physics.Collider2D? other, Physics.Collision2D? collision)
+    {
+        // Index loop: a handler may add components; added ones join from the next contact on.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.live || (c.typeInfo.Hooks & hook) == 0)
+                continue;
+            switch (hook)
+            {
+                case ComponentHooks.TriggerEnter: c.InvokeTriggerEnter(other!); break;
+                case ComponentHooks.TriggerStay: c.InvokeTriggerStay(other!); break;
+                case ComponentHooks.TriggerExit: c.InvokeTriggerExit(other!); break;
+                case ComponentHooks.CollisionEnter: c.InvokeCollisionEnter(collision!); break;
+                case ComponentHooks.CollisionStay: c.InvokeCollisionStay(collision!); break;
+                case ComponentHooks.CollisionExit: c.InvokeCollisionExit(collision!); break;
+            }
+        }
+    }
+
+    // ---- cloning ----
+
+    /// <summary>
+    /// A copy of this object, its subtree and their components' fields, made in the active scene under
+    /// <paramref name="parent"/>. References among the copied objects point to the copies; others stay.
+    /// The copy's hooks run as for any new object: created and enabled at once when active.
+    /// </summary>
+    public SceneObject Clone(Transform? parent = null)
+    {
+        var runtime = SceneRuntime.Current;
+        var map = new Dictionary<SceneEntity, SceneEntity>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(runtime?.ActiveScene, map);
+        foreach (var pair in map)
+            if (pair.Key is Component source)
+                CopyFields(source, (Component)pair.Value, map);
+
+        var collected = new List<Component>();
+        if (parent is not null)
+            copy.transform.SetParent(parent, worldPositionStays: false);
+        copy.FinishBuild(collected);
+        if (runtime is not null)
+            runtime.ActivateAll(collected);
+        else
+            foreach (var c in collected) ActivateDetached(c);
+        return copy;
+    }
+
+    private SceneObject CloneTree(Scene? scene, Dictionary<SceneEntity, SceneEntity> map)
+    {
+        var copy = new SceneObject(name, scene, building: true) { tag = tag, layer = layer };
+        copy.activeSelfValue = activeSelfValue;
+        copy.transform.localPosition = transform.localPosition;
+        copy.transform.localRotation = transform.localRotation;
+        copy.transform.localScale = transform.localScale;
+        map[this] = copy;
+        foreach (var c in components)
+        {
+            if (c.destroyed)
+                continue;
+            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            cc.enabled = c.enabled;
+            copy.AttachForBuild(cc);
+            map[c] = cc;
+        }
+        foreach (var child in transform.Children)
+        {
+            var childCopy = child.gameObject.CloneTree(scene, map);
+            childCopy.transform.SetParent(copy.transform, worldPositionStays: false);
+        }
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component target, Dictionary<SceneEntity, SceneEntity> map)
+    {
+        // Only authored data is copied, as a loaded template would have it; runtime state starts fresh.
+        foreach (var field in SerializedFields.Of(source.GetType()))
+        {
+            object? value = field.GetValue(source);
+            if (value is SceneEntity entity)
+            {
+                if (map.TryGetValue(entity, out var mapped))
+                    value = mapped;
+            }
+            else if (value is Array array)
+                value = CopyArray(array, map);
+            else if (value is System.Collections.IList list && value.GetType().IsGenericType)
+                value = CopyList(list, map);
+
+            if (field.IsInitOnly)
+            {
+                if (value is System.Collections.IList from && field.GetValue(target) is System.Collections.IList into
+                    && !ReferenceEquals(from, into) && !into.IsFixedSize)
+                {
+                    into.Clear();
+                    foreach (var item in from) into.Add(item);
+                }
+                continue;
+            }
+            field.SetValue(target, value);
+        }
+    }
+
+    private static object CopyList(System.Collections.IList list, Dictionary<SceneEntity, SceneEntity> map)
+    {
+        var copy = (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
+        foreach (var item in list)
+            copy.Add(item is SceneEntity e && map.TryGetValue(e, out var m) ? m : item);
+        return copy;
+    }
+
+    private static Array CopyArray(Array array, Dictionary<SceneEntity, SceneEntity> map)
+    {
+        var copy = (Array)array.Clone();
+        if (typeof(SceneEntity).IsAssignableFrom(array.GetType().GetElementType()))
+            for (int i = 0; i < copy.Length; i++)
+                if (copy.GetValue(i) is SceneEntity e && map.TryGetValue(e, out var m))
+                    copy.SetValue(m, i);
+        return copy;
+    }
+
+    public override string ToString() => name;
+
+    /// <summary>Convenience: world position of the transform.</summary>
+    public Vector2 Position => transform.position;
+}

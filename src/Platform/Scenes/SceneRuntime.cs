@@ -1,0 +1,453 @@
+namespace Fenwid.Platform.Scenes;
+
+/// <summary>
+/// The running game's scenes and the lifecycle of their components: the active scene, the scene of objects
+/// kept across loads, the ordered hook lists the frame loop walks, pending first-frame calls and deferred
+/// destruction. One runtime is current at a time (<see cref="Current"/>); the frame loop owns it.
+/// </summary>
+public sealed class SceneRuntime
+{
+    [ThreadStatic] private static List<List<Component>>? listPool;
+    private static long creationCounter;
+
+    private readonly HookList updateHooks = new(1);
+    private readonly HookList physicsHooks = new(2);
+    private readonly HookList lateHooks = new(4);
+    private readonly HookList focusHooks = new(8);
+    private readonly HookList quitHooks = new(16);
+    private List<Component> pendingStarts = new();
+    private List<Component> runningStarts = new();
+    private readonly List<SceneEntity> destroyQueue = new();
+    private readonly List<(SceneEntity entity, float dueTime)> delayedDestroys = new();
+    private static readonly Comparison<Component> compareOrder = HookList.Compare;
+
+    public SceneRuntime()
+    {
+        ActiveScene = new Scene("Untitled");
+        PersistentScene = new Scene("DontDestroyOnLoad");
+    }
+
+    /// <summary>The runtime the loop is running, or null outside a game (plain unit tests).</summary>
+    public static SceneRuntime? Current { get; private set; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Objects kept across scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>Scaled time used for delayed destruction; the loop advances it.</summary>
+    internal float ScaledTime { get; set; }
+
+    /// <summary>Raised after a new scene has been made active and its objects activated.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Makes this runtime current (the one that static helpers and new objects use).</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Clears <see cref="Current"/> if it is this runtime.</summary>
+    public void Release()
+    {
+        if (ReferenceEquals(Current, this))
+            Current = null;
+    }
+
+    internal static SceneRuntime RequireCurrent() => Current ?? throw new InvalidOperationException("No game is running.");
+
+    internal static long NextCreationIndex() => Interlocked.Increment(ref creationCounter);
+
+    internal static List<Component> RentList()
+    {
+        listPool ??= new List<List<Component>>();
+        if (listPool.Count == 0)
+            return new List<Component>();
+        var list = listPool[^1];
+        listPool.RemoveAt(listPool.Count - 1);
+        return list;
+    }
+
+    internal static void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        listPool!.Add(list);
+    }
+
+    // ---- scenes ----
+
+    /// <summary>
+    /// Replaces the active scene: every object of the old scene is destroyed (hooks run), then
+    /// <paramref name="build"/> makes the new scene's objects inside <paramref name="scene"/>, which is
+    /// made active, and its objects are created and enabled in execution order.
+    /// </summary>
+    public Scene LoadScene(Scene scene, Action<Scene>? build = null)
+    {
+        UnloadActiveScene();
+        ActiveScene = scene;
+        build?.Invoke(scene);
+        FlushDestroys();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Destroys every object of the active scene now, running their disable and destroy hooks.</summary>
+    public void UnloadActiveScene()
+    {
+        var old = ActiveScene;
+        var roots = new List<SceneObject>(old.RootObjects);
+        foreach (var root in roots)
+            DestroyNow(root);
+        old.isLoaded = false;
+        delayedDestroys.RemoveAll(d => d.entity is SceneObject o ? ReferenceEquals(o.scene, old) || o.destroyed
+                                       : d.entity is Component c && (c.destroyed || c.owner?.destroyed == true));
+    }
+
+    /// <summary>Destroys the objects kept across loads (shutdown).</summary>
+    public void UnloadPersistent()
+    {
+        var roots = new List<SceneObject>(PersistentScene.RootObjects);
+        foreach (var root in roots)
+            DestroyNow(root);
+    }
+
+    internal void MakePersistent(SceneObject target)
+    {
+        var root = target;
+        while (root.transform.parent is not null)
+            root = root.transform.parent.gameObject;
+        root.MoveToScene(PersistentScene);
+    }
+
+    /// <summary>Activates components collected while a tree was built (the loader's last step).</summary>
+    public void ActivateBuiltTree(SceneObject root)
+    {
+        var list = RentList();
+        root.FinishBuild(list);
+        ActivateAll(list);
+        ReturnList(list);
+    }
+
+    // ---- lifecycle ----
+
+    internal void Activate(Component c)
+    {
+        var list = RentList();
+        list.Add(c);
+        ActivateAll(list);
+        ReturnList(list);
+    }
+
+    /// <summary>Creates and enables components in execution order; each is created before it is enabled.</summary>
+    internal void ActivateAll(List<Component> list)
+    {
+        if (list.Count > 1)
+            list.Sort(compareOrder);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed || c.owner is null || !c.owner.activeInHierarchy)
+                continue;
+            if (!c.created)
+            {
+                c.created = true;
+                c.InvokeCreate();
+            }
+            if (c.enabled && !c.destroyed && c.owner.activeInHierarchy)
+                SetLive(c, true);
+        }
+    }
+
+    internal void SetLive(Component c, bool value)
+    {
+        if (c.live == value)
+            return;
+        if (value && !c.created)
+            return;
+        c.live = value;
+        var hooks = c.typeInfo.Hooks;
+        if (value)
+        {
+            if ((hooks & ComponentHooks.Update) != 0) updateHooks.Add(c);
+            if ((hooks & ComponentHooks.PhysicsStep) != 0) physicsHooks.Add(c);
+            if ((hooks & ComponentHooks.LateUpdate) != 0) lateHooks.Add(c);
+            if ((hooks & ComponentHooks.FocusLost) != 0) focusHooks.Add(c);
+            if ((hooks & ComponentHooks.Quit) != 0) quitHooks.Add(c);
+            if (!c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStarts.Add(c);
+            }
+            c.InvokeEnable();
+        }
+        else
+        {
+            updateHooks.Remove(c);
+            physicsHooks.Remove(c);
+            lateHooks.Remove(c);
+            focusHooks.Remove(c);
+            quitHooks.Remove(c);
+            c.InvokeDisable();
+        }
+    }
+
+    /// <summary>Runs the first-frame hook of every live component that has not had it, in execution order.</summary>
+    public void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            (pendingStarts, runningStarts) = (runningStarts, pendingStarts);
+            if (runningStarts.Count > 1)
+                runningStarts.Sort(compareOrder);
+            for (int i = 0; i < runningStarts.Count; i++)
+            {
+                var c = runningStarts[i];
+                c.startQueued = false;
+                if (c.started || c.destroyed)
+                    continue;
+                if (!c.live)
+                    continue; // queued again when it next becomes live
+                c.started = true;
+                c.InvokeStart();
+            }
+            runningStarts.Clear();
+        }
+    }
+
+    public void RunUpdate(float dt)
+    {
+        updateHooks.BeginWalk();
+        try
+        {
+            for (int i = 0; i < updateHooks.WalkCount; i++)
+            {
+                var c = updateHooks[i];
+                if (c.live && c.started)
+                    c.InvokeUpdate(dt);
+            }
+        }
+        finally { updateHooks.EndWalk(); }
+    }
+
+    public void RunPhysicsStep(float dt)
+    {
+        physicsHooks.BeginWalk();
+        try
+        {
+            for (int i = 0; i < physicsHooks.WalkCount; i++)
+            {
+                var c = physicsHooks[i];
+                if (c.live && c.started)
+                    c.InvokePhysicsStep(dt);
+            }
+        }
+        finally { physicsHooks.EndWalk(); }
+    }
+
+    public void RunLateUpdate(float dt)
+    {
+        lateHooks.BeginWalk();
+        try
+        {
+            for (int i = 0; i < lateHooks.WalkCount; i++)
+            {
+                var c = lateHooks[i];
+                if (c.live && c.started)
+                    c.InvokeLateUpdate(dt);
+            }
+        }
+        finally { lateHooks.EndWalk(); }
+    }
+
+    /// <summary>Tells every live component that the window lost focus.</summary>
+    public void BroadcastFocusLost()
+    {
+        focusHooks.BeginWalk();
+        try
+        {
+            for (int i = 0; i < focusHooks.WalkCount; i++)
+                if (focusHooks[i].live)
+                    focusHooks[i].InvokeFocusLost();
+        }
+        finally { focusHooks.EndWalk(); }
+    }
+
+    /// <summary>Tells every live component that the game is quitting.</summary>
+    public void BroadcastQuit()
+    {
+        quitHooks.BeginWalk();
+        try
+        {
+            for (int i = 0; i < quitHooks.WalkCount; i++)
+                if (quitHooks[i].live)
+                    quitHooks[i].InvokeQuit();
+        }
+        finally { quitHooks.EndWalk(); }
+    }
+
+    // ---- destruction ----
+
+    internal static void DestroyDeferred(SceneEntity? entity)
+    {
+        if (entity is null || entity.destroyed || entity.destroyQueued)
+            return;
+        var runtime = Current;
+        if (runtime is null)
+        {
+            DestroyNowStatic(entity);
+            return;
+        }
+        entity.destroyQueued = true;
+        runtime.destroyQueue.Add(entity);
+    }
+
+    internal static void DestroyDelayed(SceneEntity? entity, float delaySeconds)
+    {
+        if (entity is null || entity.destroyed)
+            return;
+        var runtime = Current;
+        if (runtime is null || delaySeconds <= 0f)
+        {
+            DestroyDeferred(entity);
+            return;
+        }
+        runtime.delayedDestroys.Add((entity, runtime.ScaledTime + delaySeconds));
+    }
+
+    /// <summary>Carries out queued destruction; destruction requested by destroy hooks is carried out too.</summary>
+    public void FlushDestroys()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+            DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    internal void AdvanceDelayedDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (entity, due) = delayedDestroys[i];
+            if (entity.destroyed)
+                delayedDestroys.RemoveAt(i);
+            else if (ScaledTime >= due)
+            {
+                delayedDestroys.RemoveAt(i);
+                DestroyDeferred(entity);
+            }
+        }
+    }
+
+    private void DestroyNow(SceneEntity entity) => DestroyNowStatic(entity);
+
+    private static void DestroyNowStatic(SceneEntity entity)
+    {
+        if (entity.destroyed)
+            return;
+        if (entity is Component component)
+            DestroyComponent(component);
+        else if (entity is SceneObject obj)
+            DestroyObject(obj);
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        var runtime = Current;
+        if (c.live)
+        {
+            if (runtime is not null) runtime.SetLive(c, false);
+            else { c.live = false; c.InvokeDisable(); }
+        }
+        if (c.created)
+            c.InvokeDestroy();
+        else
+            c.destroyed = true;
+        c.owner?.RemoveComponentEntry(c);
+    }
+
+    private static void DestroyObject(SceneObject obj)
+    {
+        // Disable the whole subtree first, then destroy it children-last, so handlers still find their parents.
+        var list = RentList();
+        CollectSubtree(obj, list);
+        var runtime = Current;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.live) continue;
+            if (runtime is not null) runtime.SetLive(c, false);
+            else { c.live = false; c.InvokeDisable(); }
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.destroyed) continue;
+            if (c.created) c.InvokeDestroy(); else c.destroyed = true;
+        }
+        ReturnList(list);
+        MarkDestroyed(obj);
+        var parent = obj.transform.parent;
+        if (parent is not null)
+        {
+            parent.DetachChild(obj.transform);
+            obj.transform.ClearParentLink();
+        }
+        else
+            obj.scene?.RemoveRoot(obj);
+    }
+
+    private static void CollectSubtree(SceneObject obj, List<Component> list)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            list.Add(components[i]);
+        var children = obj.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectSubtree(children[i].gameObject, list);
+    }
+
+    private static void MarkDestroyed(SceneObject obj)
+    {
+        obj.destroyed = true;
+        obj.scene?.RemoveObject(obj);
+        var children = obj.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            MarkDestroyed(children[i].gameObject);
+    }
+
+    // ---- queries ----
+
+    internal T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        var found = FindIn(ActiveScene, includeInactive);
+        return found ?? FindIn(PersistentScene, includeInactive);
+
+        static T? FindIn(Scene scene, bool includeInactive)
+        {
+            var objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (o.destroyed || (!includeInactive && !o.activeInHierarchy))
+                    continue;
+                var c = o.GetComponent<T>();
+                if (c is not null)
+                    return c;
+            }
+            return null;
+        }
+    }
+
+    internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
+    {
+        Collect(ActiveScene);
+        Collect(PersistentScene);
+
+        void Collect(Scene scene)
+        {
+            var objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var o = objects[i];
+                if (!o.destroyed && (includeInactive || o.activeInHierarchy))
+                    o.GetComponents(results);
+            }
+        }
+    }
+}

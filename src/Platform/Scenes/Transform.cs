@@ -1,0 +1,211 @@
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Platform.Scenes;
+
+/// <summary>
+/// Position, z rotation (degrees, counter-clockwise) and scale of a scene object, relative to its parent.
+/// World values are derived on demand from a cached matrix that is refreshed only when something on the
+/// chain changed. A negative scale on one axis mirrors the subtree.
+/// </summary>
+public sealed class Transform
+{
+    private Vector2 localPositionValue;
+    private float localRotationValue;
+    private Vector2 localScaleValue = Vector2.One;
+    private Transform? parentTransform;
+    private readonly List<Transform> children = new();
+
+    private Matrix2D worldMatrix = Matrix2D.Identity;
+    private bool worldDirty = true;
+
+    internal Transform(SceneObject owner) => gameObject = owner;
+
+    public SceneObject gameObject { get; }
+
+    public Transform? parent => parentTransform;
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The children in order. Do not modify; use <see cref="SetParent"/>.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector2 localPosition
+    {
+        get => localPositionValue;
+        set { localPositionValue = value; MarkDirty(); }
+    }
+
+    /// <summary>Local z rotation in degrees.</summary>
+    public float localRotation
+    {
+        get => localRotationValue;
+        set { localRotationValue = value; MarkDirty(); }
+    }
+
+    public Vector2 localScale
+    {
+        get => localScaleValue;
+        set { localScaleValue = value; MarkDirty(); }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector2 position
+    {
+        get { var m = World; return new Vector2(m.Tx, m.Ty); }
+        set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
+    }
+
+    /// <summary>World z rotation in degrees: the sum of the chain's rotations, each negated under a mirroring parent.</summary>
+    public float rotation
+    {
+        get
+        {
+            float r = localRotationValue;
+            for (var p = parentTransform; p is not null; p = p.parentTransform)
+            {
+                if (p.localScaleValue.X * p.localScaleValue.Y < 0f)
+                    r = -r;
+                r += p.localRotationValue;
+            }
+            return r;
+        }
+        set
+        {
+            float parentRotation = parentTransform?.rotation ?? 0f;
+            bool mirrored = parentTransform is not null && parentTransform.IsMirrored;
+            localRotation = mirrored ? -(value - parentRotation) : value - parentRotation;
+        }
+    }
+
+    /// <summary>World scale as the product of the chain's scales (exact without rotation).</summary>
+    public Vector2 lossyScale
+    {
+        get
+        {
+            Vector2 s = localScaleValue;
+            for (var p = parentTransform; p is not null; p = p.parentTransform)
+                s *= p.localScaleValue;
+            return s;
+        }
+    }
+
+    /// <summary>True when an odd number of axes are flipped along the chain.</summary>
+    public bool IsMirrored
+    {
+        get { var s = lossyScale; return s.X * s.Y < 0f; }
+    }
+
+    /// <summary>Unit vector of the object's local x axis in world space.</summary>
+    public Vector2 right
+    {
+        get { float r = MathHelper.ToRadians(rotation); return new Vector2(MathF.Cos(r), MathF.Sin(r)); }
+    }
+
+    /// <summary>Unit vector of the object's local y axis in world space.</summary>
+    public Vector2 up
+    {
+        get { float r = MathHelper.ToRadians(rotation); return new Vector2(-MathF.Sin(r), MathF.Cos(r)); }
+    }
+
+    /// <summary>Local-to-world matrix.</summary>
+    public Matrix2D World
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                var local = Matrix2D.FromTRS(localPositionValue, MathHelper.ToRadians(localRotationValue), localScaleValue);
+                worldMatrix = parentTransform is null ? local : parentTransform.World * local;
+                worldDirty = false;
+            }
+            return worldMatrix;
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => World.TransformPoint(local);
+
+    public Vector2 InverseTransformPoint(Vector2 world) => World.Inverse().TransformPoint(world);
+
+    public Vector2 TransformDirection(Vector2 local) => World.TransformVector(local);
+
+    public Vector2 InverseTransformDirection(Vector2 world) => World.Inverse().TransformVector(world);
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (null: to the scene root). With
+    /// <paramref name="worldPositionStays"/> the world position and rotation are kept.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, parentTransform))
+            return;
+        for (var p = newParent; p is not null; p = p.parentTransform)
+            if (ReferenceEquals(p, this))
+                throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own subtree.");
+
+        Vector2 worldPosition = position;
+        float worldRotation = rotation;
+        bool wasActive = gameObject.activeInHierarchy;
+
+        if (parentTransform is null)
+            gameObject.scene?.RemoveRoot(gameObject);
+        else
+            parentTransform.children.Remove(this);
+
+        parentTransform = newParent;
+        if (newParent is null)
+            gameObject.scene?.AddRoot(gameObject);
+        else
+        {
+            newParent.children.Add(this);
+            if (!ReferenceEquals(newParent.gameObject.scene, gameObject.scene))
+                gameObject.MoveToScene(newParent.gameObject.scene);
+        }
+
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            position = worldPosition;
+            rotation = worldRotation;
+        }
+        gameObject.HandleHierarchyActivityChange(wasActive);
+    }
+
+    /// <summary>The descendant with this name (depth first), or null.</summary>
+    public Transform? Find(string childName)
+    {
+        foreach (var child in children)
+        {
+            if (child.gameObject.name == childName)
+                return child;
+            var deeper = child.Find(childName);
+            if (deeper is not null)
+                return deeper;
+        }
+        return null;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform is null)
+            return;
+        parentTransform.children.Remove(this);
+        parentTransform.children.Insert(Math.Clamp(index, 0, parentTransform.children.Count), this);
+    }
+
+    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
+
+    internal void DetachChild(Transform child) => children.Remove(child);
+
+    internal void ClearParentLink() => parentTransform = null;
+
+    private void MarkDirty()
+    {
+        if (worldDirty && children.Count == 0)
+            return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++)
+            children[i].MarkDirty();
+    }
+}

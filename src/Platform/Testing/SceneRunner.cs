@@ -1,0 +1,142 @@
+using Fenwid.Platform.Assets;
+using Fenwid.Platform.Hosting;
+using Fenwid.Platform.Input;
+using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Services;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Platform.Testing;
+
+/// <summary>
+/// A game without a window for tests: the real frame loop over an empty scene (or a content scene), a fixed
+/// frame length, scripted pointer and keys, a manual clock and seeded random. Dispose unloads everything.
+/// Tests that use it share statics, so run them in one collection, one at a time.
+/// </summary>
+public sealed class SceneRunner : IDisposable
+{
+    private InputSnapshot input;
+    private readonly SynchronizationContext? previousContext;
+
+    private SceneRunner(float frameSeconds, int seed)
+    {
+        FrameSeconds = frameSeconds;
+        Loop = new FrameLoop();
+        Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        GameServices.Clock = Clock;
+        GameServices.Random = new GameRandom(seed);
+        Loop.AsyncFaulted += e => Faults.Add(e);
+        // The test's own code counts as running inside the loop: its awaits resume in the loop, not on a test thread.
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
+    }
+
+    public FrameLoop Loop { get; }
+
+    public SceneRuntime Runtime => Loop.Runtime;
+
+    public ManualClock Clock { get; }
+
+    public float FrameSeconds { get; set; }
+
+    /// <summary>Errors that escaped fire-and-forget work; tests should expect none.</summary>
+    public List<Exception> Faults { get; } = new();
+
+    /// <summary>A runner over an empty scene. <paramref name="fixedStep"/> sets the physics step.</summary>
+    public static SceneRunner Create(float frameSeconds = 1f / 60f, float fixedStep = 0.02f, int seed = 1)
+    {
+        var runner = new SceneRunner(frameSeconds, seed);
+        Timing.Time.fixedDeltaTime = fixedStep;
+        SceneManager.CreateEmptyScene("Test");
+        return runner;
+    }
+
+    /// <summary>A runner over the content scene <paramref name="sceneName"/>.</summary>
+    public static SceneRunner Load(string sceneName, float frameSeconds = 1f / 60f, int seed = 1)
+    {
+        var runner = new SceneRunner(frameSeconds, seed);
+        SceneManager.LoadSceneNow(sceneName);
+        return runner;
+    }
+
+    public Scene Scene => Runtime.ActiveScene;
+
+    public SceneObject Spawn(string name, Vector2 position = default)
+    {
+        var o = new SceneObject(name);
+        o.transform.position = position;
+        return o;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Loop.NextInput = input;
+            input.scrollDelta = 0f;
+            Loop.Tick(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; throws when it has not after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return i;
+            Step();
+        }
+        if (condition())
+            return maxFrames;
+        throw new TimeoutException($"Condition not met within {maxFrames} frames.");
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
+    public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / FrameSeconds)));
+
+    /// <summary>Runs one frame with focus lost (every finger is cancelled).</summary>
+    public void LoseFocus()
+    {
+        Loop.NextInput = input;
+        Loop.Tick(FrameSeconds, focusLost: true);
+        input.primaryDown = input.secondaryDown = false;
+    }
+
+    // ---- scripted pointer (screen pixels, origin bottom-left) ----
+
+    public void PointerDown(Vector2 px) { input.pointerPx = px; input.primaryDown = true; }
+
+    public void PointerMove(Vector2 px) => input.pointerPx = px;
+
+    public void PointerUp() => input.primaryDown = false;
+
+    public void SecondaryDown(Vector2 px) { input.pointerPx = px; input.secondaryDown = true; }
+
+    public void SecondaryUp() => input.secondaryDown = false;
+
+    public void Key(Key key, bool down) => input.SetKey(key, down);
+
+    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/>, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        PointerUp();
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+        Content.Unload();
+        GameServices.Reset();
+        Input.Input.Reset();
+    }
+}
