@@ -150,12 +150,9 @@ public static class MathHelper
     /// </summary>
     public static float FindTimeForValue(AnimationCurve curve, float targetValue, float epsilon, int steps)
     {
-        Keyframe[] keys = curve.keys;
-        if (keys is null || keys.Length == 0)
+        if (!curve.TryGetKeyTimeRange(out float t0, out float t1))
             return 0f;
 
-        float t0 = keys[0].time;
-        float t1 = keys[^1].time;
         float best = t0;
         float bestDiff = MathF.Abs(curve.Evaluate(t0) - targetValue);
         if (steps <= 0)
@@ -189,12 +186,9 @@ public static class MathHelper
     /// </summary>
     public static float FindXFromY(AnimationCurve curve, float targetY, float tolerance, int maxIterations)
     {
-        Keyframe[] keys = curve.keys;
-        if (keys is null || keys.Length == 0)
+        if (!curve.TryGetKeyTimeRange(out float lo, out float hi))
             return 0f;
 
-        float lo = keys[0].time;
-        float hi = keys[^1].time;
         float mid = (lo + hi) / 2f;
         for (int i = 0; i < maxIterations; i++)
         {
