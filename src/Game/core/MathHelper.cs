@@ -1,4 +1,5 @@
 using Fenwid.Platform.Animation;
+using Fenwid.Platform.Timing;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Core;
@@ -17,6 +18,13 @@ public static class MathHelper
         float sin = MathF.Sin(radAngle);
         return new Vector2(vec.X * cos - vec.Y * sin, vec.X * sin + vec.Y * cos);
     }
+
+    /// <summary>
+    /// <see cref="ApplyHooksLaw(ref float, ref float, float, float, float, float)"/> over the frame's scaled delta
+    /// time: call it from frame work.
+    /// </summary>
+    public static void ApplyHooksLaw(ref float currentValue, ref float currentSpeed, float defValue, float tension, float damp) =>
+        ApplyHooksLaw(ref currentValue, ref currentSpeed, defValue, tension, damp, Time.deltaTime);
 
     /// <summary>
     /// One step of a damped spring pulling <paramref name="currentValue"/> towards <paramref name="defValue"/>:
