@@ -34,8 +34,6 @@ internal sealed class DesktopGame : Game
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
             SynchronizeWithVerticalRetrace = true,
-            PreferMultiSampling = true,
-            GraphicsProfile = GraphicsProfile.HiDef,
         };
         graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.DepthStencilFormat = DepthFormat.Depth24Stencil8;
         Window.AllowUserResizing = true;
