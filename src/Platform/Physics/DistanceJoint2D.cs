@@ -16,6 +16,9 @@ public sealed class DistanceJoint2D : Joint2D
     [SerializeField] private bool AutoConfigureDistance = true;
     [SerializeField] private bool MaxDistanceOnly;
 
+    /// <summary>Ties to the connected body's origin (or the world's) unless told otherwise.</summary>
+    public DistanceJoint2D() => autoConfigureConnectedAnchor = false;
+
     public float distance
     {
         get => Distance;

@@ -16,6 +16,9 @@ public sealed class SpringJoint2D : Joint2D
     [SerializeField] private float Frequency = 1f;
     [SerializeField] private float DampingRatio;
 
+    /// <summary>Ties to the connected body's origin (or the world's) unless told otherwise.</summary>
+    public SpringJoint2D() => autoConfigureConnectedAnchor = false;
+
     public float distance
     {
         get => Distance;
