@@ -4,9 +4,18 @@ namespace Fenwid.Bench;
 
 /// <summary>
 /// Benchmarks of the engine and the game. Run all or pick with BenchmarkDotNet's filter:
-/// <c>dotnet run -c Release --project bench/Bench -- --filter *FrameLoop*</c>.
+/// <c>dotnet run -c Release --project bench/Bench -- --filter *FrameLoop*</c>. <c>-- physics-quick</c> times the
+/// physics layer against bare Aether without the full benchmark run.
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "physics-quick")
+        {
+            PhysicsStepBenchmark.RunQuick();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -65,6 +65,6 @@ public sealed class Collision2D
         collider = other;
         count = withContacts ? pair.pointCount : 0;
         for (int i = 0; i < count; i++)
-            contacts[i] = selfIsA ? pair.points[i].Flipped() : pair.points[i];
+            contacts[i] = selfIsA ? pair.Point(i).Flipped() : pair.Point(i);
     }
 }

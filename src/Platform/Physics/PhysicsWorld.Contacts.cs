@@ -26,7 +26,12 @@ public sealed partial class PhysicsWorld
     private Collider2D sweepCollider = null!;
     private ConvexPiece sweepPiece;
 
-    private void InitContacts() => kinematicReport = ReportKinematicOverlap;
+    private void InitContacts()
+    {
+        kinematicReport = ReportKinematicOverlap;
+        world.ContactManager.BeginContact = HandleBeginContact;
+        world.ContactManager.EndContact = HandleEndContact;
+    }
 
     /// <summary>Number of collider pairs touching after the last step.</summary>
     public int TouchingPairCount => activePairs.Count;
@@ -41,6 +46,7 @@ public sealed partial class PhysicsWorld
             if (pair.ended)
                 continue;
             pair.ended = true;
+            pair.DropContacts();
             Unlink(pair);
             if (pair.entered)
                 pendingExits.Add(pair);
@@ -55,9 +61,8 @@ public sealed partial class PhysicsWorld
         pair.b.pairs.Remove(pair);
     }
 
-    private ContactPair FindOrAddPair(Collider2D x, Collider2D y)
+    private static ContactPair? FindPair(Collider2D lo, Collider2D hi)
     {
-        var (lo, hi) = x.id < y.id ? (x, y) : (y, x);
         var shorter = lo.pairs.Count <= hi.pairs.Count ? lo.pairs : hi.pairs;
         for (int i = 0; i < shorter.Count; i++)
         {
@@ -65,6 +70,15 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(p.a, lo) && ReferenceEquals(p.b, hi))
                 return p;
         }
+        return null;
+    }
+
+    private ContactPair FindOrAddPair(Collider2D x, Collider2D y, bool sensor)
+    {
+        var (lo, hi) = x.id < y.id ? (x, y) : (y, x);
+        var found = FindPair(lo, hi);
+        if (found is not null)
+            return found;
         ContactPair pair;
         if (pairPool.Count > 0)
         {
@@ -75,55 +89,40 @@ public sealed partial class PhysicsWorld
             pair = new ContactPair();
         pair.a = lo;
         pair.b = hi;
+        pair.isTrigger = sensor;
         lo.pairs.Add(pair);
         hi.pairs.Add(pair);
         activePairs.Add(pair);
         return pair;
     }
 
-    private ContactPair Touch(Collider2D x, Collider2D y, bool sensor)
+    /// <summary>Called by the library, inside its step, when one of its contacts starts touching.</summary>
+    private bool HandleBeginContact(Contact contact)
     {
-        var pair = FindOrAddPair(x, y);
-        if (pair.stamp != contactStamp)
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.Tag is Collider2D ca && fb.Tag is Collider2D cb && !ReferenceEquals(ca, cb))
         {
-            pair.stamp = contactStamp;
-            pair.pointCount = 0;
+            bool sensor = fa.IsSensor || fb.IsSensor;
+            var pair = FindOrAddPair(ca, cb, sensor);
             pair.isTrigger = sensor;
+            pair.AddContact(contact);
         }
-        return pair;
+        return true;
     }
 
-    /// <summary>Reads the library's touching contacts into collider pairs, with points and normals.</summary>
+    /// <summary>Called by the library when a touching contact stops touching or is destroyed (also between steps).</summary>
+    private void HandleEndContact(Contact contact)
+    {
+        if (contact.FixtureA?.Tag is not Collider2D ca || contact.FixtureB?.Tag is not Collider2D cb)
+            return;
+        var pair = ca.id < cb.id ? FindPair(ca, cb) : FindPair(cb, ca);
+        pair?.RemoveContact(contact);
+    }
+
+    /// <summary>Turns the pairs' touching state after a step into Enter, Stay and Exit events.</summary>
     private void GatherContacts()
     {
-        var head = world.ContactList;
-        for (var contact = head.Next; contact != head; contact = contact.Next)
-        {
-            if (!contact.IsTouching)
-                continue;
-            var fa = contact.FixtureA;
-            var fb = contact.FixtureB;
-            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ReferenceEquals(ca, cb))
-                continue;
-            bool sensor = fa.IsSensor || fb.IsSensor;
-            var pair = Touch(ca, cb, sensor);
-            if (sensor)
-                continue;
-            int n = contact.Manifold.PointCount;
-            if (n == 0 || pair.pointCount >= ContactPair.MaxPoints)
-                continue;
-            contact.GetWorldManifold(out Vector2 normal, out FixedArray2<Vector2> points);
-            // The library's normal points from fixture A to fixture B; pairs keep it from pair.a to pair.b.
-            if (!ReferenceEquals(ca, pair.a))
-                normal = -normal;
-            for (int k = 0; k < n && pair.pointCount < ContactPair.MaxPoints; k++)
-            {
-                var mp = contact.Manifold.Points[k];
-                pair.points[pair.pointCount++] = new ContactPoint2D(points[k], normal, mp.NormalImpulse, mp.TangentImpulse);
-            }
-        }
-
-        // Pairs not seen this step have separated; the rest are entering or staying.
         events.Clear();
         int keep = 0;
         for (int i = 0; i < activePairs.Count; i++)
@@ -131,13 +130,15 @@ public sealed partial class PhysicsWorld
             var pair = activePairs[i];
             if (pair.ended)
                 continue;
-            if (pair.stamp == contactStamp)
+            if (pair.IsTouching(contactStamp))
             {
+                pair.InvalidatePoints();
                 events.Add((pair, pair.entered ? ContactEvent.Stay : ContactEvent.Enter));
                 activePairs[keep++] = pair;
                 continue;
             }
             pair.ended = true;
+            pair.DropContacts();
             Unlink(pair);
             if (pair.entered)
                 events.Add((pair, ContactEvent.Exit));
@@ -348,7 +349,7 @@ public sealed partial class PhysicsWorld
         {
             if (ConvexPiece.FromShape(shape, child, xf, out var piece) && ConvexPiece.Overlap(sweepPiece, piece))
             {
-                Touch(sweepCollider, otherCollider, true);
+                FindOrAddPair(sweepCollider, otherCollider, true).sweepStamp = contactStamp;
                 break;
             }
         }

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     private static readonly int[] defaultMasks = CreateDefaultMasks();
 
     internal readonly World world;
-    internal readonly Body ground;
+    private Body? groundBody;
     private readonly int[] masks = new int[32];
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> staticColliders = new();
@@ -41,12 +41,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     public PhysicsWorld()
     {
         world = new World(new Vector2(0f, -9.81f));
-        ground = world.CreateBody(Vector2.Zero, 0f, BodyType.Static);
         Array.Copy(defaultMasks, masks, 32);
         handleSceneLoaded = HandleSceneLoaded;
         InitContacts();
         InitQueries();
     }
+
+    /// <summary>A static body at the origin for joints to the world and frozen axes; made when first needed.</summary>
+    internal Body ground => groundBody ??= world.CreateBody(Vector2.Zero, 0f, BodyType.Static);
 
     /// <summary>The world of the running game, or null when none is installed (then colliders and bodies do nothing).</summary>
     public static PhysicsWorld? Current { get; private set; }

@@ -432,6 +432,9 @@ public sealed class Rigidbody2D : Component
                     hasArea = true;
                     break;
                 }
+        // Left as the library computed it when the mass asked for is that one (it spreads mass by area).
+        if (hasArea && MathF.Abs(computed - Mass) <= 1e-6f * Mass)
+            return;
         body.Mass = Mass;
         if (freezeRotation)
             return;
