@@ -1,0 +1,16 @@
+using Fenwid.Platform.Physics;
+using Fenwid.Platform.Scenes;
+
+namespace Fenwid.Core.Physics;
+
+/// <summary>The game's collision matrix, set once at start-up before the first scene loads.</summary>
+public static class GamePhysicsSettings
+{
+    /// <summary>See-through foreground triggers meet only the hero's body; every other pair of layers meets.</summary>
+    public static void Apply()
+    {
+        PhysicsWorld.ResetDefaultLayerCollisions();
+        for (int layer = 0; layer < 32; layer++)
+            PhysicsWorld.SetDefaultLayerCollision(Layers.Forground, layer, layer == Layers.Player);
+    }
+}

@@ -1,0 +1,34 @@
+using Fenwid.Platform.Physics;
+using Fenwid.Platform.Scenes;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Core.Physics;
+
+/// <summary>
+/// An axis-aligned box placed relative to a reference transform (the hero's ground and wall checks). The
+/// overlap tests use a fixed buffer of two colliders and allocate nothing.
+/// </summary>
+public sealed class SquareArea
+{
+    /// <summary>Offset of the box's centre from the reference's position.</summary>
+    public Vector2 center;
+    public Vector2 size;
+
+    [NonSerializedField] public Collider2D?[] overlapResults = new Collider2D?[2];
+
+    public Vector2 GetCenter(Transform reference) => reference.position + center;
+
+    public Vector2 GetSize() => size;
+
+    public Vector2 GetMin(Transform reference) => GetCenter(reference) - size * 0.5f;
+
+    public Vector2 GetMax(Transform reference) => GetCenter(reference) + size * 0.5f;
+
+    /// <summary>True when at least one collider on <paramref name="layerMask"/> overlaps the box (angle 0).</summary>
+    public bool IsOverlaping(Transform reference, int layerMask) =>
+        Physics2D.OverlapBoxNonAlloc(GetCenter(reference), size, 0f, overlapResults, layerMask) > 0;
+
+    /// <summary>One collider on the mask that overlaps the box, or null.</summary>
+    public Collider2D? Cast(Transform reference, int layerMask) =>
+        Physics2D.OverlapBoxNonAlloc(GetCenter(reference), size, 0f, overlapResults, layerMask) > 0 ? overlapResults[0] : null;
+}
