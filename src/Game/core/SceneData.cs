@@ -1,4 +1,5 @@
 using Fenwid.Platform.Assets;
+using Fenwid.Platform.Scenes;
 
 namespace Fenwid.Core;
 
@@ -40,4 +41,7 @@ public sealed class SceneData : DataRecord
 
     /// <summary>The entry after <paramref name="sceneName"/>, or the main menu when there is none or the name is not listed.</summary>
     public string GetNextScene(string sceneName) => GetNextScene(GetMissionNumber(sceneName));
+
+    /// <summary>The entry after the active scene, or the main menu.</summary>
+    public string GetNextScene() => GetNextScene(SceneManager.GetActiveScene().name);
 }

@@ -42,8 +42,9 @@ public sealed class SaveManagerTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder.Path, "MissionData")));
 
         var bystander = new SceneObject("Bystander");
-        SceneManager.CreateEmptyScene("Next");
+        SceneManager.CreateEmptyScene("Level 3");
         run.Step();
+        Assert.Equal("Level 4", SaveWorld.Scenes(25).GetNextScene());
         Assert.False(bystander);
         Assert.True(SaveManager.instance);
         var resource = manager.saveables.OfType<Resource_SaveData>().Single();
