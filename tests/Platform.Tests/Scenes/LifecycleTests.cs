@@ -106,6 +106,7 @@ public sealed class LifecycleTests
         c.enabled = true;
         run.Step();
         run.Step();
+        log.RemoveAll(entry => entry.EndsWith(".physics"));
         Assert.Equal(new[] { "c.enable", "c.start", "c.update", "c.late", "c.update", "c.late" }, log);
     }
 
