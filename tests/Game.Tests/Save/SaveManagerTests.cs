@@ -1,3 +1,4 @@
+using Fenwid.Core;
 using Fenwid.Core.Save;
 using Fenwid.Platform.Assets;
 using Fenwid.Platform.Scenes;
@@ -7,7 +8,7 @@ using Fenwid.Platform.Testing;
 namespace Fenwid.Game.Tests.Save;
 
 /// <summary>The save manager as a scene component over the build's content and a temporary data folder.</summary>
-[Collection(SaveStaticsCollection.Name)]
+[Collection(GameCollection.Name)]
 public sealed class SaveManagerTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -15,7 +16,7 @@ public sealed class SaveManagerTests : IDisposable
 
     public SaveManagerTests()
     {
-        TypeRegistry.Register(typeof(SaveManager).Assembly);
+        GameBootstrap.Configure();
         DataFolder.Path = folder.Path;
         SaveManager.instance = null;
         SaveManager.OnlineSaveStarter = (tries, records, token) => uploads.Add((tries, records.Count, token.IsCancellationRequested));
