@@ -15,6 +15,8 @@ namespace Fenwid.Platform.Testing;
 public sealed class SceneRunner : IDisposable
 {
     private InputSnapshot input;
+    private readonly SynchronizationContext? previousContext;
+    private readonly string dataFolder;
 
     private SceneRunner(float frameSeconds, int seed)
     {
@@ -22,8 +24,15 @@ public sealed class SceneRunner : IDisposable
         Loop = new FrameLoop();
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;
+        // Each run keeps its saves and preferences in a folder of its own, never in the user's.
+        dataFolder = Path.Combine(Path.GetTempPath(), "tobrik-run-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = dataFolder;
+        GameServices.Preferences = new Preferences(Path.Combine(dataFolder, "preferences.json"));
         GameServices.Random = new GameRandom(seed);
         Loop.AsyncFaulted += e => Faults.Add(e);
+        // The test's own code counts as running inside the loop: its awaits resume in the loop, not on a test thread.
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
     }
 
     public FrameLoop Loop { get; }
@@ -31,6 +40,9 @@ public sealed class SceneRunner : IDisposable
     public SceneRuntime Runtime => Loop.Runtime;
 
     public ManualClock Clock { get; }
+
+    /// <summary>The run's own data folder (saves, preferences), deleted at dispose.</summary>
+    public string DataFolderPath => dataFolder;
 
     public float FrameSeconds { get; set; }
 
@@ -130,8 +142,11 @@ public sealed class SceneRunner : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         Content.Unload();
         GameServices.Reset();
         Input.Input.Reset();
+        try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true); }
+        catch (IOException) { }
     }
 }
