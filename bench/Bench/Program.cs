@@ -11,6 +11,12 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        // Drawing needs a window and a GPU, so it runs as a plain harness: "-- drawing".
+        if (args.Length > 0 && args[0] == "drawing")
+        {
+            DrawingBenchmark.RunAll();
+            return;
+        }
         if (args.Length > 0 && args[0] == "physics-quick")
         {
             PhysicsStepBenchmark.RunQuick();

@@ -19,20 +19,16 @@ public sealed class FrameBuilder
         public Renderer renderer;
     }
 
-    private sealed class EntryComparer : IComparer<SortEntry>
+    // A cached delegate: sorting a span with it allocates nothing (an IComparer would be wrapped anew each sort).
+    private static readonly Comparison<SortEntry> compareEntries = static (a, b) =>
     {
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            int c = a.outerKey.CompareTo(b.outerKey);
-            if (c != 0) return c;
-            c = a.outerCreation.CompareTo(b.outerCreation);
-            if (c != 0) return c;
-            c = a.innerKey.CompareTo(b.innerKey);
-            return c != 0 ? c : a.innerCreation.CompareTo(b.innerCreation);
-        }
-    }
-
-    private static readonly EntryComparer comparer = new();
+        int c = a.outerKey.CompareTo(b.outerKey);
+        if (c != 0) return c;
+        c = a.outerCreation.CompareTo(b.outerCreation);
+        if (c != 0) return c;
+        c = a.innerKey.CompareTo(b.innerKey);
+        return c != 0 ? c : a.innerCreation.CompareTo(b.innerCreation);
+    };
     private static readonly Comparison<Camera> compareCameras = CompareCameras;
 
     private SortEntry[] entries = new SortEntry[256];
@@ -86,11 +82,20 @@ public sealed class FrameBuilder
         list.EndBatch();
         if (camera.clearFlags == CameraClearFlags.SolidColor)
         {
-            list.lit = false;
             var bg = camera.backgroundColor;
             bg.A = 255;
-            list.Rect(viewMin, viewMax, bg);
-            list.EndBatch();
+            if (px.x <= 0f && px.y <= 0f && px.width >= Screen.width && px.height >= Screen.height)
+            {
+                // A full-screen clear is far cheaper than filling the screen with a quad.
+                pass.clearWhole = true;
+                pass.clearColor = bg;
+            }
+            else
+            {
+                list.lit = false;
+                list.Rect(viewMin, viewMax, bg);
+                list.EndBatch();
+            }
         }
 
         list.lit = true;
@@ -138,7 +143,7 @@ public sealed class FrameBuilder
             }
         }
         if (count > 1)
-            Array.Sort(entries, 0, count, comparer);
+            entries.AsSpan(0, count).Sort(compareEntries);
         for (int i = 0; i < count; i++)
         {
             var r = entries[i].renderer;
@@ -158,6 +163,27 @@ public sealed class FrameBuilder
         list.lit = true;
         list.EndBatch();
         pass.batchEnd = list.batchCount;
+        if (pass.lightTint != Vector3.One)
+            ApplyLight(list, pass.batchStart, pass.batchEnd, pass.lightTint);
+    }
+
+    /// <summary>Multiplies the colours of the lit batches by the light (on the CPU, so one plain shader serves every batch).</summary>
+    private static void ApplyLight(DrawList list, int batchStart, int batchEnd, Vector3 tint)
+    {
+        int r = (int)(tint.X * 256f), g = (int)(tint.Y * 256f), b = (int)(tint.Z * 256f);
+        var vertices = list.vertices;
+        for (int i = batchStart; i < batchEnd; i++)
+        {
+            ref readonly var batch = ref list.batches[i];
+            if (!batch.lit)
+                continue;
+            int end = batch.vertexStart + batch.vertexCount;
+            for (int v = batch.vertexStart; v < end; v++)
+            {
+                var c = vertices[v].Color;
+                vertices[v].Color = new Color((byte)(c.R * r >> 8), (byte)(c.G * g >> 8), (byte)(c.B * b >> 8), c.A);
+            }
+        }
     }
 
     private void UpdateVisibility()
