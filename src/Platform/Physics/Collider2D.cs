@@ -202,7 +202,7 @@ public abstract class Collider2D : Component
     public bool IsTouchingLayers(int layerMask = -1)
     {
         for (int i = 0; i < pairs.Count; i++)
-            if ((layerMask & (1 << pairs[i].Other(this).layerApplied)) != 0)
+            if ((layerMask & (1 << (pairs[i].Other(this).owner?.layer ?? 0))) != 0)
                 return true;
         return false;
     }
@@ -219,7 +219,7 @@ public abstract class Collider2D : Component
     {
         if (pair.isTrigger && !filter.useTriggers)
             return false;
-        if (filter.IsFilteringLayerMask(pair.Other(this).layerApplied))
+        if (filter.IsFilteringLayerMask(pair.Other(this).owner?.layer ?? 0))
             return false;
         if (filter.useNormalAngle)
             return !pair.isTrigger && pair.AnyNormalPasses(this, filter);

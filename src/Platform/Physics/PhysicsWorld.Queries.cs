@@ -128,7 +128,8 @@ public sealed partial class PhysicsWorld
             return false;
         if (fixture.IsSensor && !queriesHitTriggers)
             return false;
-        if ((queryMask & (1 << c.layerApplied)) == 0)
+        // The object's layer as it is now: a layer change counts for queries at once.
+        if ((queryMask & (1 << (c.owner?.layer ?? 0))) == 0)
             return false;
         collider = c;
         return true;

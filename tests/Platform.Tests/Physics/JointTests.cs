@@ -173,4 +173,21 @@ public sealed class JointTests
         run.Step(20);
         QueryTests.Near(new Vector2(-1f, 0f), armBody.position, 0.02f);
     }
+
+    [Fact]
+    public void A_hinge_motor_turns_the_joint_at_its_speed()
+    {
+        using var run = SceneRunner.Create(frameSeconds: 0.02f, fixedStep: 0.02f);
+        // A wheel pinned at its centre to the world.
+        var wheel = Make.DynamicCircle(new Vector2(2f, 3f), 0.5f, name: "wheel");
+        var hinge = wheel.gameObject.AddComponent<HingeJoint2D>();
+        hinge.motor = new JointMotor2D(90f, 1000f);
+        hinge.useMotor = true;
+        run.Step(25);
+        Assert.Equal(90f, hinge.jointSpeed, 0.5f);
+        Assert.Equal(45f, hinge.jointAngle, 2f);
+        // The joint angle is the connected side's rotation less this body's: the wheel turns clockwise.
+        Assert.Equal(-45f, wheel.rotation, 2f);
+        QueryTests.Near(new Vector2(2f, 3f), wheel.position, 0.01f);
+    }
 }

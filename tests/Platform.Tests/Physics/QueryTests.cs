@@ -193,4 +193,37 @@ public sealed class QueryTests
             Cast();
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_child_collider_moved_on_its_body_is_reshaped_and_a_capsule_bounds_its_size()
+    {
+        using var run = SceneRunner.Create();
+        var root = new SceneObject("hero");
+        root.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var capsule = root.AddComponent<CapsuleCollider2D>();
+        capsule.size = new Vector2(0.8f, 1.6f);
+        Near(new Vector2(0.8f, 1.6f), capsule.bounds.size, 1e-4f);
+
+        var finder = new SceneObject("finder");
+        finder.transform.SetParent(root.transform, false);
+        var box = finder.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(0.2f, 0.2f);
+        box.isTrigger = true;
+        finder.transform.localPosition = new Vector2(3f, 0f);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(3f, 0f)));   // not until the world is synced
+        Physics2D.SyncTransforms();
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(3f, 0f)));
+        Assert.Same(root.GetComponent<Rigidbody2D>(), box.attachedRigidbody);
+    }
+
+    [Fact]
+    public void A_layer_change_counts_for_queries_at_once()
+    {
+        using var run = SceneRunner.Create();
+        var bottle = Make.StaticBox(Vector2.Zero, Vector2.One, Layers.Target, "bottle");
+        Assert.Same(bottle, Physics2D.OverlapPoint(Vector2.Zero, 1 << Layers.Target));
+        bottle.gameObject.layer = Layers.NoShootNoInteract;
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero, 1 << Layers.Target));
+        Assert.Same(bottle, Physics2D.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, 1 << Layers.NoShootNoInteract).collider);
+    }
 }
