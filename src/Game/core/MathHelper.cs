@@ -1,4 +1,5 @@
 using Fenwid.Platform.Animation;
+using Fenwid.Platform.Timing;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Core;
@@ -17,6 +18,13 @@ public static class MathHelper
         float sin = MathF.Sin(radAngle);
         return new Vector2(vec.X * cos - vec.Y * sin, vec.X * sin + vec.Y * cos);
     }
+
+    /// <summary>
+    /// <see cref="ApplyHooksLaw(ref float, ref float, float, float, float, float)"/> over the frame's scaled delta
+    /// time: call it from frame work.
+    /// </summary>
+    public static void ApplyHooksLaw(ref float currentValue, ref float currentSpeed, float defValue, float tension, float damp) =>
+        ApplyHooksLaw(ref currentValue, ref currentSpeed, defValue, tension, damp, Time.deltaTime);
 
     /// <summary>
     /// One step of a damped spring pulling <paramref name="currentValue"/> towards <paramref name="defValue"/>:
@@ -150,12 +158,9 @@ public static class MathHelper
     /// </summary>
     public static float FindTimeForValue(AnimationCurve curve, float targetValue, float epsilon, int steps)
     {
-        Keyframe[] keys = curve.keys;
-        if (keys is null || keys.Length == 0)
+        if (!curve.TryGetKeyTimeRange(out float t0, out float t1))
             return 0f;
 
-        float t0 = keys[0].time;
-        float t1 = keys[^1].time;
         float best = t0;
         float bestDiff = MathF.Abs(curve.Evaluate(t0) - targetValue);
         if (steps <= 0)
@@ -189,12 +194,9 @@ public static class MathHelper
     /// </summary>
     public static float FindXFromY(AnimationCurve curve, float targetY, float tolerance, int maxIterations)
     {
-        Keyframe[] keys = curve.keys;
-        if (keys is null || keys.Length == 0)
+        if (!curve.TryGetKeyTimeRange(out float lo, out float hi))
             return 0f;
 
-        float lo = keys[0].time;
-        float hi = keys[^1].time;
         float mid = (lo + hi) / 2f;
         for (int i = 0; i < maxIterations; i++)
         {

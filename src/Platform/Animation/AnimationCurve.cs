@@ -1,19 +1,21 @@
-using System.Runtime.Serialization;
-
 namespace Fenwid.Platform.Animation;
 
 /// <summary>
 /// An authored curve: keys in ascending time order joined by cubic Hermite segments. Before the first key the curve
 /// holds the first key's value and after the last key the last key's value. Built from code with keys, or read from
-/// JSON by field name (<c>{"keys": [{"time": 0, "value": 0, "inTangent": 0, "outTangent": 1}, ...]}</c>).
+/// content by field name (<c>{"keys": [{"time": 0, "value": 0, "inTangent": 0, "outTangent": 1}, ...]}</c>).
 /// </summary>
 public sealed class AnimationCurve
 {
     /// <summary>
-    /// The keys, in ascending time order. Code that writes this array directly must keep that order; the
-    /// constructor, <see cref="AddKey"/> and the JSON reader sort it.
+    /// The keys. A new array (from code or from content, in any order) is sorted by time in place the first
+    /// time the curve is evaluated; code that changes a key's time inside an array already in use must keep
+    /// the order itself.
     /// </summary>
     public Keyframe[] keys;
+
+    // The keys array last sorted; the content reader fills keys directly, without a hook to sort after.
+    private Keyframe[]? sortedKeys;
 
     public AnimationCurve()
     {
@@ -48,13 +50,15 @@ public sealed class AnimationCurve
 
     /// <summary>
     /// The curve's value at <paramref name="time"/>. An empty curve gives 0 and a one-key curve its key's value
-    /// everywhere. Allocates nothing; O(log n) in the number of keys.
+    /// everywhere. Allocates nothing; O(log n) in the number of keys once the keys are sorted.
     /// </summary>
     public float Evaluate(float time)
     {
         Keyframe[] k = keys;
         if (k is null || k.Length == 0)
             return 0f;
+        if (!ReferenceEquals(k, sortedKeys))
+            SortKeys();
 
         int last = k.Length - 1;
         if (last == 0 || time <= k[0].time)
@@ -76,9 +80,27 @@ public sealed class AnimationCurve
         return EvaluateSegment(in k[lo], in k[hi], time);
     }
 
+    /// <summary>Times of the first and the last key; false for a curve without keys.</summary>
+    public bool TryGetKeyTimeRange(out float firstTime, out float lastTime)
+    {
+        Keyframe[] k = keys;
+        if (k is null || k.Length == 0)
+        {
+            firstTime = lastTime = 0f;
+            return false;
+        }
+        if (!ReferenceEquals(k, sortedKeys))
+            SortKeys();
+        firstTime = k[0].time;
+        lastTime = k[^1].time;
+        return true;
+    }
+
     /// <summary>Inserts <paramref name="key"/> after any key with the same or an earlier time; returns its index.</summary>
     public int AddKey(Keyframe key)
     {
+        if (!ReferenceEquals(keys, sortedKeys))
+            SortKeys();
         Keyframe[] old = keys ?? [];
         int index = old.Length;
         while (index > 0 && old[index - 1].time > key.time)
@@ -89,6 +111,7 @@ public sealed class AnimationCurve
         grown[index] = key;
         Array.Copy(old, index, grown, index + 1, old.Length - index);
         keys = grown;
+        sortedKeys = grown;
         return index;
     }
 
@@ -113,11 +136,12 @@ public sealed class AnimationCurve
              + h11 * duration * to.inTangent;
     }
 
-    // Insertion sort: stable, and authored curves have a handful of keys.
+    // Insertion sort: stable (keys with equal times keep their order), and authored curves have a handful of keys.
     private void SortKeys()
     {
         keys ??= [];
         Keyframe[] k = keys;
+        sortedKeys = k;
         for (int i = 1; i < k.Length; i++)
         {
             Keyframe key = k[i];
@@ -130,7 +154,4 @@ public sealed class AnimationCurve
             k[j + 1] = key;
         }
     }
-
-    [OnDeserialized]
-    private void OnDeserialized(StreamingContext context) => SortKeys();
 }

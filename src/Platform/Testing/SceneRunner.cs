@@ -15,6 +15,7 @@ namespace Fenwid.Platform.Testing;
 public sealed class SceneRunner : IDisposable
 {
     private InputSnapshot input;
+    private readonly SynchronizationContext? previousContext;
 
     private SceneRunner(float frameSeconds, int seed)
     {
@@ -24,6 +25,9 @@ public sealed class SceneRunner : IDisposable
         GameServices.Clock = Clock;
         GameServices.Random = new GameRandom(seed);
         Loop.AsyncFaulted += e => Faults.Add(e);
+        // The test's own code counts as running inside the loop: its awaits resume in the loop, not on a test thread.
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
     }
 
     public FrameLoop Loop { get; }
@@ -130,6 +134,7 @@ public sealed class SceneRunner : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         Content.Unload();
         GameServices.Reset();
         Input.Input.Reset();

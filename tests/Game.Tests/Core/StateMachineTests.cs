@@ -106,6 +106,38 @@ public sealed class StateMachineTests
         Assert.Equal(["A.Enter[A,0]"], host.Log);
     }
 
+    [Fact]
+    public void Forwarding_and_changing_allocate_nothing()
+    {
+        var machine = new StateMachine<int>();
+        var a = new SilentState();
+        var b = new SilentState();
+        machine.Start(a);
+        RunCycle(machine, a, b);   // warm up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            RunCycle(machine, a, b);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static void RunCycle(StateMachine<int> machine, State<int> a, State<int> b)
+        {
+            machine.Update();
+            machine.PhysicsUpdate();
+            machine.LateFrameUpdate();
+            machine.TriggerStay(null!);
+            machine.CollisionStay(null!);
+            machine.ChangeState(b);
+            machine.Pause();
+            machine.Update();
+            machine.Continue();
+            machine.ChangeState(a);
+        }
+    }
+
+    private sealed class SilentState() : State<int>(0) { }
+
     private sealed class Host
     {
         public readonly List<string> Log = [];

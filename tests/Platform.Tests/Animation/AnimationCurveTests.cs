@@ -1,8 +1,15 @@
 using Fenwid.Platform.Animation;
+using Fenwid.Platform.Assets;
 using Newtonsoft.Json;
 
 namespace Fenwid.Platform.Tests.Animation;
 
+public sealed class CurveProbe : DataRecord
+{
+    public AnimationCurve curve = new();
+}
+
+[Collection(GameCollection.Name)]
 public sealed class AnimationCurveTests
 {
     private const float Tolerance = 1e-5f;
@@ -117,5 +124,35 @@ public sealed class AnimationCurveTests
         Assert.Equal(1f, curve.Evaluate(0f));
         Assert.Equal(3f, curve.Evaluate(0.5f), Tolerance);
         Assert.Equal(5f, curve.Evaluate(1f));
+    }
+
+    [Fact]
+    public void Reads_from_a_content_record_with_keys_in_any_order()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "curve-content-" + Guid.NewGuid().ToString("N"));
+        string previousRoot = Content.Root;
+        Directory.CreateDirectory(Path.Combine(root, "records"));
+        File.WriteAllText(Path.Combine(root, "records", "Ease.json"), """
+            { "$type": "CurveProbe", "curve": { "keys": [
+                { "time": 2, "value": 20, "inTangent": 10, "outTangent": 10 },
+                { "time": 0, "value": 0, "inTangent": 10, "outTangent": 10 }
+            ] } }
+            """);
+        TypeRegistry.Register(typeof(CurveProbe).Assembly);
+        try
+        {
+            Content.Root = root;
+            AnimationCurve curve = Content.Record<CurveProbe>("records/Ease").curve;
+
+            Assert.True(curve.TryGetKeyTimeRange(out float first, out float last));
+            Assert.Equal((0f, 2f), (first, last));
+            Assert.Equal(5f, curve.Evaluate(0.5f), Tolerance);
+            Assert.Equal(20f, curve.Evaluate(3f));
+        }
+        finally
+        {
+            Content.Root = previousRoot;
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -1,0 +1,12 @@
+using Fenwid.Platform.Hosting;
+
+namespace Fenwid.Desktop;
+
+/// <summary>Wires the real services into a frame loop: the same for the window and the headless run.</summary>
+internal static class Hosts
+{
+    public static void Install(FrameLoop loop)
+    {
+        _ = loop;
+    }
+}

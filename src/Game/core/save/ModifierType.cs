@@ -1,0 +1,6 @@
+namespace Fenwid.Core.Save;
+
+public enum ModifierType
+{
+    Health = 0,
+}

@@ -1,0 +1,147 @@
+using Fenwid.Platform.Assets;
+using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Testing;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Platform.Tests.Assets;
+
+public sealed class LoaderProbe : Component
+{
+    public float speed = 1f;
+    public Vector2 offset;
+    public Color tint = Color.White;
+    public LoaderMode mode;
+    public List<int> steps = new();
+    public SceneObject? other;
+    public LoaderProbe? peer;
+    public Transform? anchor;
+    public LoaderSettings? settings;
+    public Template? spawn;
+    public LoaderPair pair = new();
+    public GameEvent clicked = new();
+    [SerializeField] private int hidden = 3;
+    public int Hidden => hidden;
+    public int calls;
+    public string lastArgument = "";
+
+    public void Poke() => calls++;
+    public void Say(string text) => lastArgument = text;
+}
+
+public enum LoaderMode { Idle = 0, Busy = 1, Done = 5 }
+
+public sealed class LoaderPair
+{
+    public int a;
+    public float b;
+}
+
+public sealed class LoaderSettings : DataRecord
+{
+    public int lives = 3;
+    public float gravity = 9.81f;
+    public LoaderSettings? fallback;
+}
+
+[Collection(GameCollection.Name)]
+public sealed class ContentLoaderTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "content-" + Guid.NewGuid().ToString("N"));
+    private readonly string previousRoot = Content.Root;
+
+    public ContentLoaderTests()
+    {
+        TypeRegistry.Register(typeof(ContentLoaderTests).Assembly);
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        Directory.CreateDirectory(Path.Combine(root, "records"));
+        Directory.CreateDirectory(Path.Combine(root, "templates"));
+        Write("records/Rules", """{ "$type": "LoaderSettings", "lives": 5 }""");
+        Write("records/Other", """{ "$type": "LoaderSettings", "fallback": "records/Rules" }""");
+        Write("templates/Bolt", """{ "root": { "name": "Bolt", "active": false, "components": [ { "type": "LoaderProbe", "fields": { "speed": 9 } } ] } }""");
+        Content.Root = root;
+    }
+
+    public void Dispose()
+    {
+        Content.Root = previousRoot;
+        Directory.Delete(root, recursive: true);
+    }
+
+    private void Write(string path, string json) => File.WriteAllText(Path.Combine(root, path + ".json"), json);
+
+    [Fact]
+    public void A_scene_reads_fields_by_name_and_resolves_references()
+    {
+        Write("scenes/Main", """
+        {
+          "objects": [
+            { "id": "a", "name": "A", "position": [1, 2], "tag": "Player", "layer": 5,
+              "components": [ { "type": "LoaderProbe", "id": "probeA", "fields": {
+                  "speed": 2.5, "offset": { "x": 3, "y": 4 }, "tint": "#ff000080", "mode": "Done", "steps": [1, 2, 3],
+                  "other": { "$ref": "b" }, "peer": { "$ref": "b" }, "anchor": "c", "settings": "records/Rules",
+                  "spawn": "templates/Bolt", "pair": { "a": 7, "b": 0.5 }, "hidden": 11,
+                  "clicked": [ { "target": "b", "component": "LoaderProbe", "method": "Poke" },
+                               { "target": "b", "component": "LoaderProbe", "method": "Say", "argument": "سلام" } ] } } ] },
+            { "id": "b", "name": "B", "components": [ { "type": "LoaderProbe", "fields": { "mode": 1, "settings": { "$record": "records/Rules" } } } ],
+              "children": [ { "id": "c", "name": "C", "position": [0, 1] } ] }
+          ]
+        }
+        """);
+        using var run = SceneRunner.Load("Main");
+        var a = run.Scene.Find("A")!.GetComponent<LoaderProbe>()!;
+        var b = run.Scene.Find("B")!.GetComponent<LoaderProbe>()!;
+
+        Assert.Equal(2.5f, a.speed);
+        Assert.Equal(new Vector2(3, 4), a.offset);
+        Assert.Equal(new Color(255, 0, 0, 128), a.tint);
+        Assert.Equal(LoaderMode.Done, a.mode);
+        Assert.Equal(LoaderMode.Busy, b.mode);
+        Assert.Equal(new[] { 1, 2, 3 }, a.steps);
+        Assert.Same(b.gameObject, a.other);
+        Assert.Same(b, a.peer);
+        Assert.Same(run.Scene.Find("C")!.transform, a.anchor);
+        Assert.Same(a.settings, b.settings);               // one shared instance per record file
+        Assert.Equal(5, a.settings!.lives);
+        Assert.Equal(9.81f, a.settings.gravity);          // absent field keeps the code default
+        Assert.Equal(7, a.pair.a);
+        Assert.Equal(11, a.Hidden);
+        Assert.Equal(new Vector2(0, 1), run.Scene.Find("C")!.transform.position);
+
+        a.clicked.Invoke();
+        Assert.Equal(1, b.calls);
+        Assert.Equal("سلام", b.lastArgument);
+
+        var bolt = a.spawn!.Instantiate(position: new Vector2(5, 5));
+        Assert.False(bolt.activeSelf);                     // authored inactive: the caller shows it
+        Assert.Equal(9f, bolt.GetComponent<LoaderProbe>()!.speed);
+        Assert.Equal(new Vector2(5, 5), bolt.transform.position);
+    }
+
+    [Fact]
+    public void Records_can_refer_to_records()
+    {
+        var other = Content.Record<LoaderSettings>("records/Other");
+        Assert.Same(Content.Record<LoaderSettings>("records/Rules"), other.fallback);
+        Assert.Equal("Other", other.name);
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "NoSuchThing" } ] } ] }""", "scenes/Bad.json", "object 'Hero'", "unknown component type \"NoSuchThing\"")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "sped": 1 } } ] } ] }""", "object 'Hero' > LoaderProbe", "unknown field \"sped\"", "line 1")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "speed": "fast" } } ] } ] }""", "LoaderProbe > field 'speed'", "expected a number", "scenes/Bad.json")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "peer": { "$ref": "ghost" } } } ] } ] }""", "field 'peer'", "no object or component with id \"ghost\"", "Hero")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "settings": "records/Missing" } } ] } ] }""", "field 'settings'", "records/Missing.json: no such content file", "Hero")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "mode": "Sleeping" } } ] } ] }""", "field 'mode'", "not a LoaderMode", "Hero")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "clicked": [ { "target": "x", "component": "LoaderProbe", "method": "Poke" } ] } } ] } ] }""", "field 'clicked'[0]", "no object with id \"x\"", "Hero")]
+    [InlineData("""{ "objects": [ { "name": "Hero" } ], """, "scenes/Bad.json", "not valid JSON", "")]
+    public void A_broken_file_names_file_object_component_and_field(string json, string part1, string part2, string part3)
+    {
+        Write("scenes/Bad", json.Replace("\r", ""));
+        using var run = SceneRunner.Create();
+        var error = Assert.Throws<ContentException>(() => SceneManager.LoadSceneNow("Bad"));
+        Assert.Contains("scenes/Bad.json", error.Message);
+        Assert.Contains(part1, error.Message);
+        Assert.Contains(part2, error.Message);
+        Assert.Contains(part3, error.Message);
+    }
+}
