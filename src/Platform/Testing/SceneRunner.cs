@@ -16,6 +16,7 @@ public sealed class SceneRunner : IDisposable
 {
     private InputSnapshot input;
     private readonly SynchronizationContext? previousContext;
+    private readonly string dataFolder;
 
     private SceneRunner(float frameSeconds, int seed)
     {
@@ -23,6 +24,10 @@ public sealed class SceneRunner : IDisposable
         Loop = new FrameLoop();
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;
+        // Each run keeps its saves and preferences in a folder of its own, never in the user's.
+        dataFolder = Path.Combine(Path.GetTempPath(), "tobrik-run-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Path = dataFolder;
+        GameServices.Preferences = new Preferences(Path.Combine(dataFolder, "preferences.json"));
         GameServices.Random = new GameRandom(seed);
         Loop.AsyncFaulted += e => Faults.Add(e);
         // The test's own code counts as running inside the loop: its awaits resume in the loop, not on a test thread.
@@ -35,6 +40,9 @@ public sealed class SceneRunner : IDisposable
     public SceneRuntime Runtime => Loop.Runtime;
 
     public ManualClock Clock { get; }
+
+    /// <summary>The run's own data folder (saves, preferences), deleted at dispose.</summary>
+    public string DataFolderPath => dataFolder;
 
     public float FrameSeconds { get; set; }
 
@@ -138,5 +146,7 @@ public sealed class SceneRunner : IDisposable
         Content.Unload();
         GameServices.Reset();
         Input.Input.Reset();
+        try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true); }
+        catch (IOException) { }
     }
 }

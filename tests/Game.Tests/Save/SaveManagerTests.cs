@@ -33,6 +33,7 @@ public sealed class SaveManagerTests : IDisposable
     public void The_manager_boots_the_records_survives_scene_loads_and_starts_the_upload()
     {
         using var run = SceneRunner.Create();
+        DataFolder.Path = folder.Path;           // the runner made its own; these tests read this one
         var manager = CreateManager(tries: 3);
         run.Step();
 
@@ -58,6 +59,7 @@ public sealed class SaveManagerTests : IDisposable
     public void A_second_manager_destroys_itself_and_leaves_the_first_in_place()
     {
         using var run = SceneRunner.Create();
+        DataFolder.Path = folder.Path;           // the runner made its own; these tests read this one
         var first = CreateManager(tries: 1);
         run.Step();
 

@@ -61,6 +61,12 @@ public sealed class SaveManager : Component
         DontDestroyOnLoad(gameObject);
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
     /// <summary>Writes each record at once, in the order given; true when every one was written.</summary>
     public bool SaveLocaly(params ISaveable[] records) => Session.SaveLocaly(records);
 
