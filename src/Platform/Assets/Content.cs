@@ -16,6 +16,7 @@ public static class Content
     private static readonly Dictionary<string, DataRecord> records = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private static readonly HashSet<string> loadingRecords = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Type, Func<string, object>> referenceReaders = new();
 
     /// <summary>
     /// The content folder. Found beside the executable, else in the nearest parent folder that holds one
@@ -38,6 +39,14 @@ public static class Content
         templates.Clear();
         loadingRecords.Clear();
     }
+
+    /// <summary>
+    /// Lets content files name an asset of <paramref name="type"/> by a text path (a sprite, a texture); the
+    /// reader turns the text into the asset and throws <see cref="ContentException"/> when it cannot.
+    /// </summary>
+    public static void RegisterReferenceReader(Type type, Func<string, object> reader) => referenceReaders[type] = reader;
+
+    internal static Func<string, object>? ReferenceReaderFor(Type type) => referenceReaders.TryGetValue(type, out var r) ? r : null;
 
     public static string Normalize(string path)
     {

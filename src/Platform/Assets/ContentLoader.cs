@@ -290,6 +290,13 @@ internal static class ContentLoader
             return list;
         }
 
+        // Assets named by path (sprites, textures), through readers their own folders register.
+        if (token.Type == JTokenType.String && Content.ReferenceReaderFor(type) is { } reader)
+        {
+            try { return reader(token.Value<string>()!); }
+            catch (ContentException e) { throw Error(context.path, token, $"{where}: {e.Message}", e); }
+        }
+
         // Plain data classes and structs, by field name.
         if (token is JObject obj && !type.IsAbstract && !type.IsInterface && type != typeof(object))
         {

@@ -19,20 +19,16 @@ public sealed class FrameBuilder
         public Renderer renderer;
     }
 
-    private sealed class EntryComparer : IComparer<SortEntry>
+    // A cached delegate: sorting a span with it allocates nothing (an IComparer would be wrapped anew each sort).
+    private static readonly Comparison<SortEntry> compareEntries = static (a, b) =>
     {
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            int c = a.outerKey.CompareTo(b.outerKey);
-            if (c != 0) return c;
-            c = a.outerCreation.CompareTo(b.outerCreation);
-            if (c != 0) return c;
-            c = a.innerKey.CompareTo(b.innerKey);
-            return c != 0 ? c : a.innerCreation.CompareTo(b.innerCreation);
-        }
-    }
-
-    private static readonly EntryComparer comparer = new();
+        int c = a.outerKey.CompareTo(b.outerKey);
+        if (c != 0) return c;
+        c = a.outerCreation.CompareTo(b.outerCreation);
+        if (c != 0) return c;
+        c = a.innerKey.CompareTo(b.innerKey);
+        return c != 0 ? c : a.innerCreation.CompareTo(b.innerCreation);
+    };
     private static readonly Comparison<Camera> compareCameras = CompareCameras;
 
     private SortEntry[] entries = new SortEntry[256];
@@ -138,7 +134,7 @@ public sealed class FrameBuilder
             }
         }
         if (count > 1)
-            Array.Sort(entries, 0, count, comparer);
+            entries.AsSpan(0, count).Sort(compareEntries);
         for (int i = 0; i < count; i++)
         {
             var r = entries[i].renderer;

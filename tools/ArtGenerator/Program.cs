@@ -1,0 +1,295 @@
+using System.Globalization;
+using System.Text;
+using static Fenwid.Tools.Art.Palette;
+
+namespace Fenwid.Tools.Art;
+
+/// <summary>
+/// Writes the game's generated art into content/art: tiles, props, the parallax set, the hero's body parts
+/// and the interface frames, each PNG with a small JSON file giving pixels per unit, pivot and 9-slice
+/// border (atlases list their sprites). Run from the repository root: dotnet run --project tools/ArtGenerator.
+/// </summary>
+public static class Program
+{
+    private static string root = "content/art";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0) root = args[0];
+        Tiles();
+        Props();
+        Backgrounds();
+        Hero();
+        Interface();
+        Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
+        return 0;
+    }
+
+    // ---- tiles ----
+
+    private static void Tiles()
+    {
+        // Floor: a stone slab with an ochre cap; 9-slice with 32 px borders.
+        var c = new Canvas(128, 128);
+        c.Shape(Sdf.RoundRect(3, 3, 122, 122, 14), Paint.Vertical(TealMid, TealDeep, 20, 128), Ink, 3f);
+        c.Shape(Sdf.RoundRect(3, 3, 122, 24, 12), Paint.Vertical(OchreLight, Ochre, 3, 27), null);
+        c.Shape(Sdf.RoundRect(8, 6, 112, 6, 3), Gold.WithAlpha(0.55f));
+        c.Shape(Sdf.RoundRect(3, 25, 122, 4, 2), Ink.WithAlpha(0.45f));
+        foreach (var (x, y) in new[] { (20f, 48f), (108f, 48f), (20f, 104f), (108f, 104f) })
+            c.Shape(Sdf.Circle(x, y, 3.2f), TealLight, Ink.WithAlpha(0.6f), 1.2f);
+        c.Shape(Sdf.RoundRect(12, 114, 104, 6, 3), Ink.WithAlpha(0.25f));
+        Save(c, "tiles/floor", 128, (0.5f, 0.5f), (32, 32, 32, 32));
+
+        // Wall: staggered blocks that tile seamlessly (draw in tiled mode).
+        c = new Canvas(128, 128);
+        c.Shape(Sdf.RoundRect(-10, -10, 148, 148, 0), TealDeep);
+        for (int row = 0; row < 4; row++)
+            for (int k = -1; k < 3; k++)
+            {
+                float x = k * 64 + (row % 2) * 32 + 2, y = row * 32 + 2;
+                c.Shape(Sdf.RoundRect(x, y, 60, 28, 6), Paint.Vertical(Teal, TealDeep.Mix(Teal, 0.4f), y, y + 28), Ink.WithAlpha(0.7f), 1.5f, x - 2, y - 2, x + 62, y + 30);
+                c.Shape(Sdf.RoundRect(x + 4, y + 3, 52, 4, 2), TealMid.WithAlpha(0.5f), null, 0, x, y, x + 60, y + 10);
+            }
+        Save(c, "tiles/wall", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Platform: a thin beam with an ochre top; borders 24 left and right, 16 top and bottom.
+        c = new Canvas(128, 48);
+        c.Shape(Sdf.RoundRect(3, 3, 122, 42, 12), Paint.Vertical(TealMid, Teal, 12, 45), Ink, 3f);
+        c.Shape(Sdf.RoundRect(3, 3, 122, 12, 8), Paint.Vertical(OchreLight, Ochre, 3, 15));
+        c.Shape(Sdf.RoundRect(8, 5, 112, 3, 1.5f), Gold.WithAlpha(0.6f));
+        foreach (float x in new[] { 16f, 112f })
+            c.Shape(Sdf.Circle(x, 30, 2.8f), TealLight, Ink.WithAlpha(0.6f), 1f);
+        Save(c, "tiles/platform", 128, (0.5f, 0.5f), (24, 16, 24, 16));
+    }
+
+    // ---- props ----
+
+    private static void Props()
+    {
+        // Crate: ochre planks in a darker frame with a diagonal brace.
+        var c = new Canvas(128, 128);
+        c.Shape(Sdf.RoundRect(4, 4, 120, 120, 10), Paint.Vertical(Ochre, OchreDark.Mix(Ochre, 0.4f), 4, 124), Ink, 3.5f);
+        for (int i = 0; i < 4; i++)
+            c.Shape(Sdf.RoundRect(18, 20 + i * 23, 92, 2, 1), OchreDark.WithAlpha(0.55f));
+        var brace = Sdf.Intersect(Sdf.Capsule(22, 106, 106, 22, 9), Sdf.RoundRect(16, 16, 96, 96, 4));
+        c.Shape(brace, Paint.Vertical(OchreLight, Ochre, 20, 108), Ink.WithAlpha(0.8f), 2f);
+        var frame = Sdf.Subtract(Sdf.RoundRect(4, 4, 120, 120, 10), Sdf.RoundRect(18, 18, 92, 92, 4));
+        c.Shape(frame, Paint.Vertical(OchreLight, Ochre, 4, 124));
+        c.Shape(Sdf.Subtract(Sdf.RoundRect(18, 18, 92, 92, 4), Sdf.RoundRect(20, 20, 88, 88, 3)), Ink.WithAlpha(0.6f));
+        c.Shape(Sdf.RoundRect(10, 8, 108, 4, 2), Gold.WithAlpha(0.5f));
+        foreach (var (x, y) in new[] { (11f, 11f), (117f, 11f), (11f, 117f), (117f, 117f) })
+            c.Shape(Sdf.Circle(x, y, 3f), TealDeep, Ink.WithAlpha(0.5f), 1f);
+        Save(c, "props/crate", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Door: a steel door in an ochre frame, with a lit window and a handle.
+        c = new Canvas(128, 192);
+        c.Shape(Sdf.RoundRect(4, 4, 120, 188, 10), Paint.Vertical(OchreLight, OchreDark, 4, 192), Ink, 3.5f);
+        c.Shape(Sdf.RoundRect(16, 16, 96, 176, 6), Paint.Vertical(TealMid, TealDeep, 16, 192), Ink.WithAlpha(0.8f), 2f);
+        c.Shape(Sdf.RoundRect(34, 32, 60, 44, 8), Paint.Vertical(Gold, OchreLight, 32, 76), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(40, 36, 22, 6, 3), Cream.WithAlpha(0.6f));
+        c.Shape(Sdf.RoundRect(63, 32, 2, 44, 1), Ink.WithAlpha(0.6f));
+        c.Shape(Sdf.RoundRect(28, 96, 72, 4, 2), Ink.WithAlpha(0.35f));
+        c.Shape(Sdf.RoundRect(28, 140, 72, 4, 2), Ink.WithAlpha(0.35f));
+        c.Shape(Sdf.RoundRect(88, 108, 14, 24, 6), Paint.Vertical(OchreLight, Ochre, 108, 132), Ink, 2f);
+        c.Shape(Sdf.RoundRect(22, 18, 84, 5, 2.5f), TealLight.WithAlpha(0.45f));
+        Save(c, "props/door", 128, (0.5f, 0f), (0, 0, 0, 0));
+    }
+
+    // ---- parallax set ----
+
+    private static void Backgrounds()
+    {
+        const int w = 1024, h = 512;
+        // Sky: night gradient with a pale moon and a soft halo.
+        var c = new Canvas(w, h);
+        c.Shape(Sdf.RoundRect(-4, -4, w + 8, h + 8, 0), Paint.Vertical(TealNight, Teal.Mix(Ochre, 0.18f), 0, h));
+        c.Shape(Sdf.Circle(760, 130, 120), Gold.WithAlpha(0.05f));
+        c.Shape(Sdf.Circle(760, 130, 80), Gold.WithAlpha(0.07f));
+        c.Shape(Sdf.Circle(760, 130, 44), Paint.Vertical(Cream, OchreLight, 86, 174));
+        var rng = new Random(7);
+        for (int i = 0; i < 60; i++)
+            c.Shape(Sdf.Circle(rng.Next(w), rng.Next(h / 2), 0.8f + (float)rng.NextDouble() * 1.2f), Cream.WithAlpha(0.25f + (float)rng.NextDouble() * 0.4f));
+        Save(c, "background/sky", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Far skyline: flat towers with a few lit windows, wrapping at the edges.
+        c = new Canvas(w, h);
+        rng = new Random(11);
+        float x = 0;
+        while (x < w)
+        {
+            float bw = 50 + rng.Next(70), bh = 120 + rng.Next(200);
+            Wrapped(c, w, x, (cx, cw) =>
+            {
+                c.Shape(Sdf.RoundRect(cx, h - bh, cw, bh + 10, 4), Paint.Vertical(TealDeep.Mix(Teal, 0.3f), TealDeep, h - bh, h), null, 0, cx, h - bh, cx + cw, h);
+            }, bw);
+            for (int wy = (int)(h - bh + 14); wy < h - 20; wy += 22)
+                for (float wx = x + 10; wx < x + bw - 12; wx += 16)
+                    if (rng.Next(100) < 16)
+                        Wrapped(c, w, wx, (cx, cw) => c.Shape(Sdf.RoundRect(cx, wy, cw, 8, 1.5f), OchreLight.WithAlpha(0.55f), null, 0, cx, wy, cx + cw, wy + 8), 6);
+            x += bw + 6 + rng.Next(20);
+        }
+        Save(c, "background/far", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Mid: rolling warehouse roofs and chimneys.
+        c = new Canvas(w, h);
+        rng = new Random(23);
+        x = 0;
+        while (x < w)
+        {
+            float bw = 140 + rng.Next(120), bh = 90 + rng.Next(90), roof = 24 + rng.Next(30);
+            float bx = x;
+            Wrapped(c, w, bx, (cx, cw) =>
+            {
+                var body = Sdf.Union(Sdf.RoundRect(cx, h - bh, cw, bh + 10, 3),
+                                     Sdf.Polygon((cx - 4, h - bh + 2), (cx + cw * 0.5f, h - bh - roof), (cx + cw + 4, h - bh + 2)));
+                c.Shape(body, Paint.Vertical(Teal, TealDeep.Mix(Teal, 0.5f), h - bh - roof, h), Ink.WithAlpha(0.5f), 2f, cx - 6, h - bh - roof - 4, cx + cw + 6, h);
+                c.Shape(Sdf.RoundRect(cx + cw * 0.2f, h - bh - roof - 30, 16, 50, 3), Teal, Ink.WithAlpha(0.5f), 2f, cx, h - bh - roof - 36, cx + cw, h);
+                c.Shape(Sdf.RoundRect(cx + cw * 0.5f - 22, h - bh + 24, 44, 22, 4), OchreLight.WithAlpha(0.7f), null, 0, cx, h - bh, cx + cw, h);
+            }, bw);
+            x += bw + 10 + rng.Next(30);
+        }
+        Save(c, "background/mid", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Near: a railing with posts over a dark base strip.
+        c = new Canvas(w, 256);
+        c.Shape(Sdf.RoundRect(-4, 200, w + 8, 60, 0), Paint.Vertical(TealDeep, TealNight, 200, 256));
+        c.Shape(Sdf.RoundRect(-4, 120, w + 8, 8, 4), Paint.Vertical(TealMid, Teal, 120, 128), Ink, 2f);
+        c.Shape(Sdf.RoundRect(-4, 160, w + 8, 6, 3), Teal, Ink, 2f);
+        for (int i = 0; i < 16; i++)
+        {
+            float px = i * 64 + 8;
+            c.Shape(Sdf.RoundRect(px, 110, 10, 96, 4), Paint.Vertical(TealMid, TealDeep, 110, 206), Ink, 2f, px - 4, 104, px + 14, 210);
+            c.Shape(Sdf.Circle(px + 5, 112, 7), Paint.Vertical(OchreLight, Ochre, 105, 119), Ink, 2f, px - 6, 100, px + 16, 124);
+        }
+        Save(c, "background/near", 128, (0.5f, 0f), (0, 0, 0, 0));
+    }
+
+    /// <summary>Draws a horizontally wrapping shape so the layer tiles: at x and, when it crosses an edge, again on the other side.</summary>
+    private static void Wrapped(Canvas c, int width, float x, Action<float, float> draw, float shapeWidth)
+    {
+        draw(x, shapeWidth);
+        if (x + shapeWidth > width) draw(x - width, shapeWidth);
+        if (x < 0) draw(x + width, shapeWidth);
+    }
+
+    // ---- hero ----
+
+    private static void Hero()
+    {
+        var parts = new List<(string name, Canvas canvas, (float x, float y) pivot)>();
+        // Head: round face, ochre headband, teal hair cap.
+        var c = new Canvas(96, 104);
+        c.Shape(Sdf.Circle(48, 56, 36), Paint.Vertical(Skin, SkinShade, 24, 92), Ink, 3f);
+        var hair = Sdf.Intersect(Sdf.Circle(48, 54, 39), Sdf.RoundRect(0, 0, 96, 46, 0));
+        c.Shape(hair, Paint.Vertical(TealMid, TealDeep, 14, 46), Ink, 3f);
+        c.Shape(Sdf.RoundRect(12, 40, 72, 10, 5), Paint.Vertical(OchreLight, Ochre, 40, 50), Ink, 2f);
+        c.Shape(Sdf.Taper(80, 46, 94, 64, 5, 2), Ochre, Ink, 2f);
+        c.Shape(Sdf.RoundRect(54, 60, 16, 7, 3.5f), Ink);
+        c.Shape(Sdf.RoundRect(52, 78, 14, 3, 1.5f), SkinShade.Darker(0.3f));
+        parts.Add(("head", c, (0.45f, 0.12f)));
+
+        // Torso: teal jacket with an ochre belt and a collar.
+        c = new Canvas(88, 120);
+        c.Shape(Sdf.RoundRect(8, 6, 72, 108, 22), Paint.Vertical(TealLight, Teal, 6, 114), Ink, 3.5f);
+        c.Shape(Sdf.RoundRect(40, 10, 6, 92, 3), TealDeep.WithAlpha(0.7f));
+        c.Shape(Sdf.RoundRect(8, 86, 72, 14, 4), Paint.Vertical(OchreLight, Ochre, 86, 100), Ink, 2f);
+        c.Shape(Sdf.RoundRect(36, 86, 16, 14, 3), Gold, Ink, 1.5f);
+        c.Shape(Sdf.Polygon((26, 8), (44, 26), (62, 8)), Cream, Ink, 2f);
+        parts.Add(("torso", c, (0.5f, 0.5f)));
+
+        // Upper arm and forearm with hand.
+        c = new Canvas(40, 72);
+        c.Shape(Sdf.Taper(20, 16, 20, 58, 14, 11), Paint.Vertical(TealLight, Teal, 4, 70), Ink, 3f);
+        parts.Add(("upperArm", c, (0.5f, 0.8f)));
+        c = new Canvas(40, 80);
+        c.Shape(Sdf.Taper(20, 14, 20, 50, 11, 9), Paint.Vertical(TealLight, Teal, 4, 60), Ink, 3f);
+        c.Shape(Sdf.Circle(20, 62, 11), Paint.Vertical(Skin, SkinShade, 51, 73), Ink, 3f);
+        parts.Add(("forearm", c, (0.5f, 0.82f)));
+
+        // Thigh, shin with boot.
+        c = new Canvas(48, 76);
+        c.Shape(Sdf.Taper(24, 16, 24, 60, 17, 13), Paint.Vertical(TealDeep.Mix(Teal, 0.5f), TealDeep, 4, 74), Ink, 3f);
+        parts.Add(("thigh", c, (0.5f, 0.8f)));
+        c = new Canvas(64, 88);
+        c.Shape(Sdf.Taper(24, 14, 24, 56, 13, 11), Paint.Vertical(TealDeep.Mix(Teal, 0.5f), TealDeep, 4, 64), Ink, 3f);
+        c.Shape(Sdf.RoundRect(10, 58, 48, 24, 10), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 58, 82), Ink, 3f);
+        c.Shape(Sdf.RoundRect(12, 76, 44, 5, 2.5f), Ink.WithAlpha(0.6f));
+        parts.Add(("shin", c, (0.38f, 0.84f)));
+
+        // Gun: a compact pistol, grip at the pivot.
+        c = new Canvas(72, 44);
+        c.Shape(Sdf.RoundRect(6, 6, 60, 16, 5), Paint.Vertical(TealLight, TealMid, 6, 22), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(10, 16, 16, 24, 5), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 16, 40), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(12, 9, 40, 3, 1.5f), Cream.WithAlpha(0.5f));
+        parts.Add(("pistol", c, (0.25f, 0.2f)));
+
+        Atlas("hero", parts, 128);
+    }
+
+    // ---- interface ----
+
+    private static void Interface()
+    {
+        // Panel: dark teal with an ochre rim and a soft inner edge; borders 40.
+        var c = new Canvas(128, 128);
+        c.Shape(Sdf.RoundRect(6, 8, 116, 116, 24), Ink.WithAlpha(0.45f));
+        c.Shape(Sdf.RoundRect(4, 4, 120, 116, 22), Paint.Vertical(TealMid, TealDeep, 4, 120), Ochre, 3.5f);
+        c.Shape(Sdf.Subtract(Sdf.RoundRect(10, 10, 108, 104, 17), Sdf.RoundRect(12, 12, 104, 100, 15)), TealLight.WithAlpha(0.35f));
+        Save(c, "ui/panel", 100, (0.5f, 0.5f), (40, 40, 40, 40));
+
+        // Button: an ochre pill with a light top and a darker lip; borders 28.
+        c = new Canvas(128, 64);
+        c.Shape(Sdf.RoundRect(4, 8, 120, 52, 22), OchreDark, Ink, 3f);
+        c.Shape(Sdf.RoundRect(4, 4, 120, 50, 22), Paint.Vertical(Gold, Ochre, 4, 54), Ink, 3f);
+        c.Shape(Sdf.RoundRect(18, 9, 92, 8, 4), Cream.WithAlpha(0.45f));
+        Save(c, "ui/button", 100, (0.5f, 0.5f), (28, 28, 28, 28));
+
+        // Dot of the aim preview: a cream disc with a soft ochre ring.
+        c = new Canvas(32, 32);
+        c.Shape(Sdf.Circle(16, 16, 14), Ochre.WithAlpha(0.35f));
+        c.Shape(Sdf.Circle(16, 16, 9), Paint.Vertical(Cream, Gold, 7, 25), OchreDark, 1.5f);
+        Save(c, "ui/dot", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+    }
+
+    // ---- output ----
+
+    private static void Save(Canvas c, string path, float pixelsPerUnit, (float x, float y) pivot, (int l, int b, int r, int t) border)
+    {
+        c.SavePng(Path.Combine(root, path + ".png"));
+        var sb = new StringBuilder();
+        sb.Append("{\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"pixelsPerUnit\": {pixelsPerUnit},\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"pivot\": [{pivot.x}, {pivot.y}],\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  \"border\": [{border.l}, {border.b}, {border.r}, {border.t}]\n");
+        sb.Append("}\n");
+        File.WriteAllText(Path.Combine(root, path + ".sprite.json"), sb.ToString());
+    }
+
+    /// <summary>Packs parts on one row-wrapped sheet and writes NAME.png with NAME.atlas.json.</summary>
+    private static void Atlas(string name, List<(string name, Canvas canvas, (float x, float y) pivot)> parts, float pixelsPerUnit)
+    {
+        const int size = 512, pad = 4;
+        var sheet = new Canvas(size, size);
+        int x = pad, y = pad, rowHeight = 0;
+        var sb = new StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"{{\n  \"pixelsPerUnit\": {pixelsPerUnit},\n  \"sprites\": {{\n");
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var (partName, canvas, pivot) = parts[i];
+            if (x + canvas.Width + pad > size)
+            {
+                x = pad;
+                y += rowHeight + pad;
+                rowHeight = 0;
+            }
+            sheet.Draw(canvas, x, y);
+            sb.Append(CultureInfo.InvariantCulture,
+                $"    \"{partName}\": {{ \"rect\": [{x}, {y}, {canvas.Width}, {canvas.Height}], \"pivot\": [{pivot.x}, {pivot.y}] }}{(i + 1 < parts.Count ? "," : "")}\n");
+            x += canvas.Width + pad;
+            rowHeight = Math.Max(rowHeight, canvas.Height);
+        }
+        sb.Append("  }\n}\n");
+        sheet.SavePng(Path.Combine(root, name + ".png"));
+        File.WriteAllText(Path.Combine(root, name + ".atlas.json"), sb.ToString());
+    }
+}
