@@ -1,6 +1,7 @@
 using Fenwid.Platform.Assets;
 using Fenwid.Platform.Hosting;
 using Fenwid.Platform.Input;
+using Fenwid.Platform.Physics;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Services;
 using Microsoft.Xna.Framework;
@@ -22,6 +23,7 @@ public sealed class SceneRunner : IDisposable
     {
         FrameSeconds = frameSeconds;
         Loop = new FrameLoop();
+        Physics = PhysicsWorld.Install(Loop);
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;
         // Each run keeps its saves and preferences in a folder of its own, never in the user's.
@@ -36,6 +38,9 @@ public sealed class SceneRunner : IDisposable
     }
 
     public FrameLoop Loop { get; }
+
+    /// <summary>The physics world the loop steps.</summary>
+    public PhysicsWorld Physics { get; }
 
     public SceneRuntime Runtime => Loop.Runtime;
 

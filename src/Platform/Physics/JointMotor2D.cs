@@ -1,0 +1,14 @@
+namespace Fenwid.Platform.Physics;
+
+/// <summary>A hinge motor: the target speed in degrees per second and the most torque it may use to reach it.</summary>
+public struct JointMotor2D
+{
+    public float motorSpeed;
+    public float maxMotorTorque;
+
+    public JointMotor2D(float motorSpeed, float maxMotorTorque)
+    {
+        this.motorSpeed = motorSpeed;
+        this.maxMotorTorque = maxMotorTorque;
+    }
+}

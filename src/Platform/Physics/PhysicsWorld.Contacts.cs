@@ -1,0 +1,357 @@
+using Fenwid.Platform.Scenes;
+using Microsoft.Xna.Framework;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Fenwid.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum ContactEvent : byte { Enter, Stay, Exit }
+
+    private readonly List<ContactPair> activePairs = new();
+    private readonly List<ContactPair> pairPool = new();
+    private readonly List<ContactPair> endedPairs = new();
+    private readonly List<ContactPair> pendingExits = new();
+    private readonly List<ContactPair> deliveringExits = new();
+    private readonly List<(ContactPair pair, ContactEvent kind)> events = new();
+    private int contactStamp;
+
+    // State of the kinematic trigger sweep (one query at a time).
+    private QueryReportFixtureDelegate kinematicReport = null!;
+    private Fixture sweepFixture = null!;
+    private Collider2D sweepCollider = null!;
+    private ConvexPiece sweepPiece;
+
+    private void InitContacts() => kinematicReport = ReportKinematicOverlap;
+
+    /// <summary>Number of collider pairs touching after the last step.</summary>
+    public int TouchingPairCount => activePairs.Count;
+
+    /// <summary>Every pair of the collider ends now; exits owed are sent at the next delivery point.</summary>
+    internal void EndPairs(Collider2D c)
+    {
+        var pairs = c.pairs;
+        for (int i = pairs.Count - 1; i >= 0; i--)
+        {
+            var pair = pairs[i];
+            if (pair.ended)
+                continue;
+            pair.ended = true;
+            Unlink(pair);
+            if (pair.entered)
+                pendingExits.Add(pair);
+            else
+                endedPairs.Add(pair);
+        }
+    }
+
+    private static void Unlink(ContactPair pair)
+    {
+        pair.a.pairs.Remove(pair);
+        pair.b.pairs.Remove(pair);
+    }
+
+    private ContactPair FindOrAddPair(Collider2D x, Collider2D y)
+    {
+        var (lo, hi) = x.id < y.id ? (x, y) : (y, x);
+        var shorter = lo.pairs.Count <= hi.pairs.Count ? lo.pairs : hi.pairs;
+        for (int i = 0; i < shorter.Count; i++)
+        {
+            var p = shorter[i];
+            if (ReferenceEquals(p.a, lo) && ReferenceEquals(p.b, hi))
+                return p;
+        }
+        ContactPair pair;
+        if (pairPool.Count > 0)
+        {
+            pair = pairPool[^1];
+            pairPool.RemoveAt(pairPool.Count - 1);
+        }
+        else
+            pair = new ContactPair();
+        pair.a = lo;
+        pair.b = hi;
+        lo.pairs.Add(pair);
+        hi.pairs.Add(pair);
+        activePairs.Add(pair);
+        return pair;
+    }
+
+    private ContactPair Touch(Collider2D x, Collider2D y, bool sensor)
+    {
+        var pair = FindOrAddPair(x, y);
+        if (pair.stamp != contactStamp)
+        {
+            pair.stamp = contactStamp;
+            pair.pointCount = 0;
+            pair.isTrigger = sensor;
+        }
+        return pair;
+    }
+
+    /// <summary>Reads the library's touching contacts into collider pairs, with points and normals.</summary>
+    private void GatherContacts()
+    {
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching)
+                continue;
+            var fa = contact.FixtureA;
+            var fb = contact.FixtureB;
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ReferenceEquals(ca, cb))
+                continue;
+            bool sensor = fa.IsSensor || fb.IsSensor;
+            var pair = Touch(ca, cb, sensor);
+            if (sensor)
+                continue;
+            int n = contact.Manifold.PointCount;
+            if (n == 0 || pair.pointCount >= ContactPair.MaxPoints)
+                continue;
+            contact.GetWorldManifold(out Vector2 normal, out FixedArray2<Vector2> points);
+            // The library's normal points from fixture A to fixture B; pairs keep it from pair.a to pair.b.
+            if (!ReferenceEquals(ca, pair.a))
+                normal = -normal;
+            for (int k = 0; k < n && pair.pointCount < ContactPair.MaxPoints; k++)
+            {
+                var mp = contact.Manifold.Points[k];
+                pair.points[pair.pointCount++] = new ContactPoint2D(points[k], normal, mp.NormalImpulse, mp.TangentImpulse);
+            }
+        }
+
+        // Pairs not seen this step have separated; the rest are entering or staying.
+        events.Clear();
+        int keep = 0;
+        for (int i = 0; i < activePairs.Count; i++)
+        {
+            var pair = activePairs[i];
+            if (pair.ended)
+                continue;
+            if (pair.stamp == contactStamp)
+            {
+                events.Add((pair, pair.entered ? ContactEvent.Stay : ContactEvent.Enter));
+                activePairs[keep++] = pair;
+                continue;
+            }
+            pair.ended = true;
+            Unlink(pair);
+            if (pair.entered)
+                events.Add((pair, ContactEvent.Exit));
+            endedPairs.Add(pair);
+        }
+        activePairs.RemoveRange(keep, activePairs.Count - keep);
+    }
+
+    private void DispatchContacts()
+    {
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var (pair, kind) = events[i];
+                if (kind == ContactEvent.Exit)
+                {
+                    Deliver(pair, ContactEvent.Exit);
+                    continue;
+                }
+                // A handler may have taken one of the colliders out of the world meanwhile.
+                if (pair.ended)
+                    continue;
+                if (kind == ContactEvent.Enter)
+                    pair.entered = true;
+                Deliver(pair, kind);
+            }
+        }
+        finally
+        {
+            events.Clear();
+        }
+    }
+
+    /// <summary>Sends the exits owed by colliders that left the world (disabled, destroyed, unsimulated).</summary>
+    private void DeliverPendingExits()
+    {
+        while (pendingExits.Count > 0)
+        {
+            deliveringExits.AddRange(pendingExits);
+            pendingExits.Clear();
+            for (int i = 0; i < deliveringExits.Count; i++)
+            {
+                Deliver(deliveringExits[i], ContactEvent.Exit);
+                endedPairs.Add(deliveringExits[i]);
+            }
+            deliveringExits.Clear();
+        }
+    }
+
+    private void RecycleEndedPairs()
+    {
+        if (endedPairs.Count == 0)
+            return;
+        int keep = 0;
+        for (int i = 0; i < activePairs.Count; i++)
+            if (!activePairs[i].ended)
+                activePairs[keep++] = activePairs[i];
+        activePairs.RemoveRange(keep, activePairs.Count - keep);
+        for (int i = 0; i < endedPairs.Count; i++)
+        {
+            var pair = endedPairs[i];
+            if (pendingExits.Contains(pair))
+                continue;
+            pair.Reset();
+            pairPool.Add(pair);
+        }
+        endedPairs.Clear();
+    }
+
+    private static void Deliver(ContactPair pair, ContactEvent kind)
+    {
+        if (pair.isTrigger)
+        {
+            SendTrigger(pair.a, pair.b, kind);
+            SendTrigger(pair.b, pair.a, kind);
+        }
+        else
+        {
+            SendCollision(pair, pair.a, kind);
+            SendCollision(pair, pair.b, kind);
+        }
+    }
+
+    /// <summary>Trigger hooks go to the collider's object and, when it differs, its body's object.</summary>
+    private static void SendTrigger(Collider2D self, Collider2D other, ContactEvent kind)
+    {
+        var obj = self.owner;
+        if (obj is not null)
+            SendTriggerTo(obj, other, kind);
+        var rbObject = self.rigidbodyAttached?.owner;
+        if (rbObject is not null && !ReferenceEquals(rbObject, obj))
+            SendTriggerTo(rbObject, other, kind);
+    }
+
+    private static void SendTriggerTo(SceneObject obj, Collider2D other, ContactEvent kind)
+    {
+        switch (kind)
+        {
+            case ContactEvent.Enter: obj.SendTriggerEnter(other); break;
+            case ContactEvent.Stay: obj.SendTriggerStay(other); break;
+            default: obj.SendTriggerExit(other); break;
+        }
+    }
+
+    private static void SendCollision(ContactPair pair, Collider2D self, ContactEvent kind)
+    {
+        var hook = kind switch
+        {
+            ContactEvent.Enter => ComponentHooks.CollisionEnter,
+            ContactEvent.Stay => ComponentHooks.CollisionStay,
+            _ => ComponentHooks.CollisionExit,
+        };
+        var obj = self.owner;
+        var rbObject = self.rigidbodyAttached?.owner;
+        if (ReferenceEquals(rbObject, obj))
+            rbObject = null;
+        bool toObject = obj is not null && Listens(obj, hook);
+        bool toBody = rbObject is not null && Listens(rbObject, hook);
+        if (!toObject && !toBody)
+            return;
+        var view = pair.ViewFor(self, kind != ContactEvent.Exit);
+        if (toObject)
+            SendCollisionTo(obj!, view, kind);
+        if (toBody)
+            SendCollisionTo(rbObject!, view, kind);
+    }
+
+    private static void SendCollisionTo(SceneObject obj, Collision2D view, ContactEvent kind)
+    {
+        switch (kind)
+        {
+            case ContactEvent.Enter: obj.SendCollisionEnter(view); break;
+            case ContactEvent.Stay: obj.SendCollisionStay(view); break;
+            default: obj.SendCollisionExit(view); break;
+        }
+    }
+
+    private static bool Listens(SceneObject obj, ComponentHooks hook)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.live && (c.typeInfo.Hooks & hook) != 0)
+                return true;
+        }
+        return false;
+    }
+
+    // ---- triggers the library does not report ----
+
+    /// <summary>
+    /// The library makes contacts only where a dynamic body takes part. A kinematic body's triggers (and a
+    /// kinematic body meeting static or kinematic triggers) are found here by overlap tests after the step.
+    /// </summary>
+    private void SweepKinematicTriggers()
+    {
+        contactStamp++;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.inWorld || rb.bodyType != RigidbodyType2D.Kinematic)
+                continue;
+            var body = rb.body!;
+            body.GetTransform(out AetherTransform xf);
+            var attached = rb.attached;
+            for (int c = 0; c < attached.Count; c++)
+            {
+                var collider = attached[c];
+                var fixtures = collider.fixtures;
+                for (int f = 0; f < fixtures.Count; f++)
+                {
+                    var fixture = fixtures[f];
+                    var shape = fixture.Shape;
+                    for (int child = 0; child < shape.ChildCount; child++)
+                    {
+                        if (!ConvexPiece.FromShape(shape, child, xf, out sweepPiece))
+                            continue;
+                        sweepPiece.GetBounds(out var min, out var max);
+                        var box = new AABB(min, max);
+                        sweepFixture = fixture;
+                        sweepCollider = collider;
+                        world.QueryAABB(kinematicReport, ref box);
+                    }
+                }
+            }
+        }
+        sweepFixture = null!;
+        sweepCollider = null!;
+    }
+
+    private bool ReportKinematicOverlap(Fixture other)
+    {
+        var body = other.Body;
+        if (ReferenceEquals(body, sweepFixture.Body) || body.BodyType == BodyType.Dynamic)
+            return true;
+        if (!sweepFixture.IsSensor && !other.IsSensor)
+            return true;
+        if (other.Tag is not Collider2D otherCollider || ReferenceEquals(otherCollider, sweepCollider))
+            return true;
+        if (((int)sweepFixture.CollidesWith & (int)other.CollisionCategories) == 0
+            || ((int)other.CollidesWith & (int)sweepFixture.CollisionCategories) == 0)
+            return true;
+        body.GetTransform(out AetherTransform xf);
+        var shape = other.Shape;
+        for (int child = 0; child < shape.ChildCount; child++)
+        {
+            if (ConvexPiece.FromShape(shape, child, xf, out var piece) && ConvexPiece.Overlap(sweepPiece, piece))
+            {
+                Touch(sweepCollider, otherCollider, true);
+                break;
+            }
+        }
+        return true;
+    }
+}
