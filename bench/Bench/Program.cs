@@ -8,5 +8,14 @@ namespace Fenwid.Bench;
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // Drawing needs a window and a GPU, so it runs as a plain harness: "-- drawing".
+        if (args.Length > 0 && args[0] == "drawing")
+        {
+            DrawingBenchmark.RunAll();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

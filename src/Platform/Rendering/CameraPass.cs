@@ -12,8 +12,14 @@ public struct CameraPass
 
     public Matrix viewProjection;
 
-    /// <summary>Multiplier of lit batches' colours.</summary>
+    /// <summary>Multiplier the builder applied to the lit batches' colours.</summary>
     public Vector3 lightTint;
+
+    /// <summary>True when the camera clears its viewport and the viewport is the whole screen: the host clears the target instead of filling it.</summary>
+    public bool clearWhole;
+
+    /// <summary>Colour of that clear.</summary>
+    public Color clearColor;
 
     /// <summary>True when the pass writes masks, so the stencil must be cleared first.</summary>
     public bool usesMasks;

@@ -82,11 +82,20 @@ public sealed class FrameBuilder
         list.EndBatch();
         if (camera.clearFlags == CameraClearFlags.SolidColor)
         {
-            list.lit = false;
             var bg = camera.backgroundColor;
             bg.A = 255;
-            list.Rect(viewMin, viewMax, bg);
-            list.EndBatch();
+            if (px.x <= 0f && px.y <= 0f && px.width >= Screen.width && px.height >= Screen.height)
+            {
+                // A full-screen clear is far cheaper than filling the screen with a quad.
+                pass.clearWhole = true;
+                pass.clearColor = bg;
+            }
+            else
+            {
+                list.lit = false;
+                list.Rect(viewMin, viewMax, bg);
+                list.EndBatch();
+            }
         }
 
         list.lit = true;
@@ -154,6 +163,27 @@ public sealed class FrameBuilder
         list.lit = true;
         list.EndBatch();
         pass.batchEnd = list.batchCount;
+        if (pass.lightTint != Vector3.One)
+            ApplyLight(list, pass.batchStart, pass.batchEnd, pass.lightTint);
+    }
+
+    /// <summary>Multiplies the colours of the lit batches by the light (on the CPU, so one plain shader serves every batch).</summary>
+    private static void ApplyLight(DrawList list, int batchStart, int batchEnd, Vector3 tint)
+    {
+        int r = (int)(tint.X * 256f), g = (int)(tint.Y * 256f), b = (int)(tint.Z * 256f);
+        var vertices = list.vertices;
+        for (int i = batchStart; i < batchEnd; i++)
+        {
+            ref readonly var batch = ref list.batches[i];
+            if (!batch.lit)
+                continue;
+            int end = batch.vertexStart + batch.vertexCount;
+            for (int v = batch.vertexStart; v < end; v++)
+            {
+                var c = vertices[v].Color;
+                vertices[v].Color = new Color((byte)(c.R * r >> 8), (byte)(c.G * g >> 8), (byte)(c.B * b >> 8), c.A);
+            }
+        }
     }
 
     private void UpdateVisibility()

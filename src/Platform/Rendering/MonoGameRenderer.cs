@@ -15,7 +15,7 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
     private readonly GraphicsDevice device;
     private readonly FrameBuilder builder = new();
     private readonly RenderFrame frame = new();
-    private readonly BasicEffect basic;
+    private readonly SpriteEffect plain;
     private readonly AlphaTestEffect alphaTest;
     private readonly SpriteBatch present;
     private readonly List<XnaTexture2D> uploaded = new();
@@ -27,7 +27,7 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
     public MonoGameRenderer(GraphicsDevice device)
     {
         this.device = device ?? throw new ArgumentNullException(nameof(device));
-        basic = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false, World = Matrix.Identity, View = Matrix.Identity };
+        plain = new SpriteEffect(device);
         alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater, ReferenceAlpha = 96, World = Matrix.Identity, View = Matrix.Identity };
         present = new SpriteBatch(device);
         stencilNone = DepthStencilState.None;
@@ -68,9 +68,11 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
         builder.Build(frame);
 
         device.SetRenderTarget(target);
-        device.Clear(ClearOptions.Target | ClearOptions.Stencil, frame.screenClear, 1f, 0);
-        device.RasterizerState = RasterizerState.CullNone;
         var passes = frame.Passes;
+        // The first camera clears the whole screen itself when it covers it; otherwise clear to the bar colour.
+        if (passes.Length == 0 || !passes[0].clearWhole)
+            device.Clear(ClearOptions.Target | ClearOptions.Stencil, frame.screenClear, 1f, 0);
+        device.RasterizerState = RasterizerState.CullNone;
         for (int i = 0; i < passes.Length; i++)
             DrawPass(in passes[i]);
 
@@ -124,9 +126,14 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
         var r = pass.pixelRect;
         int sh = target!.Height;
         device.Viewport = new Viewport((int)r.x, sh - (int)r.y - (int)r.height, (int)r.width, (int)r.height);
-        if (pass.usesMasks)
+        if (pass.clearWhole)
+            device.Clear(ClearOptions.Target | ClearOptions.Stencil, pass.clearColor, 1f, 0);
+        else if (pass.usesMasks)
             device.Clear(ClearOptions.Stencil, Color.Transparent, 1f, 0);
-        basic.Projection = pass.viewProjection;
+        // The sprite shader maps pixels (top-left origin, y down) of the viewport itself: go world → clip → pixels.
+        plain.TransformMatrix = pass.viewProjection
+            * Matrix.CreateScale(r.width * 0.5f, -r.height * 0.5f, 0f)
+            * Matrix.CreateTranslation(r.width * 0.5f, r.height * 0.5f, 0f);
         alphaTest.Projection = pass.viewProjection;
         var list = frame.draw;
         for (int b = pass.batchStart; b < pass.batchEnd; b++)
@@ -148,8 +155,6 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
             }
             else
             {
-                basic.Texture = tex;
-                basic.DiffuseColor = batch.lit ? pass.lightTint : Vector3.One;
                 device.BlendState = batch.blend switch
                 {
                     BlendMode.Additive => additive,
@@ -162,9 +167,10 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
                     StencilUse.Outside => stencilOutside,
                     _ => stencilNone,
                 };
-                effect = basic;
+                effect = plain;
             }
             effect.CurrentTechnique.Passes[0].Apply();
+            device.Textures[0] = tex;
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, list.vertices, batch.vertexStart, batch.vertexCount,
                                              list.indices, batch.indexStart, batch.triangleCount);
         }
@@ -197,7 +203,7 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
             t.Dispose();
         uploaded.Clear();
         target?.Dispose();
-        basic.Dispose();
+        plain.Dispose();
         alphaTest.Dispose();
         present.Dispose();
     }

@@ -128,7 +128,7 @@ public sealed class SortOrderTests
         var pass = frame.Passes[0];
         Assert.True(pass.usesMasks);
         var uses = frame.draw.Batches[pass.batchStart..pass.batchEnd].ToArray().Select(b => b.stencil).ToList();
-        // Background, then the mask, then the three renderers in order.
-        Assert.Equal(new[] { StencilUse.None, StencilUse.WriteMask, StencilUse.Inside, StencilUse.Outside, StencilUse.None }, uses);
+        // The full-screen camera clears instead of drawing a background: the mask, then the three renderers in order.
+        Assert.Equal(new[] { StencilUse.WriteMask, StencilUse.Inside, StencilUse.Outside, StencilUse.None }, uses);
     }
 }

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Fenwid.Platform.Hosting;
+using Fenwid.Platform.Rendering;
+using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Camera = Fenwid.Platform.Rendering.Camera;
+using GameTexture = Fenwid.Platform.Rendering.Texture;
+using XnaTexture2D = Microsoft.Xna.Framework.Graphics.Texture2D;
+
+namespace Fenwid.Bench;
+
+/// <summary>
+/// Drawing cost side by side in one window (run under a virtual screen):
+/// 2,000 sprites through the game's renderer and the same sprites through a bare SpriteBatch, then the same
+/// 2,000 sprites with 50 unchanged Persian labels. Each frame waits for the GPU (one pixel read back), so the
+/// times include the drawing itself. Reports milliseconds per frame, the ratio and the bytes allocated per frame.
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- drawing</c>
+/// </summary>
+public sealed class DrawingBenchmark : Game
+{
+    private const int Labels = 50, Frames = 300, Rounds = 5;
+    private static readonly int Sprites = int.TryParse(Environment.GetEnvironmentVariable("BENCH_SPRITES"), out int n) ? n : 2000;
+    private readonly GraphicsDeviceManager graphics;
+    private FrameLoop loop = null!;
+    private MonoGameRenderer renderer = null!;
+    private SpriteBatch batch = null!;
+    private RenderTarget2D bareTarget = null!;
+    private XnaTexture2D bareTexture = null!;
+    private readonly Vector2[] positions = new Vector2[Sprites];
+    private readonly float[] rotations = new float[Sprites];
+    private readonly Color[] pixel = new Color[1];
+    private readonly List<SceneObject> labels = new();
+
+    public static void RunAll()
+    {
+        using var game = new DrawingBenchmark();
+        game.Run();
+    }
+
+    private DrawingBenchmark()
+    {
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720,
+            SynchronizeWithVerticalRetrace = false, PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Screen.SetSize(1280, 720);
+        loop = new FrameLoop();
+        SceneManager.CreateEmptyScene("Bench");
+        renderer = new MonoGameRenderer(GraphicsDevice);
+        batch = new SpriteBatch(GraphicsDevice);
+        bareTarget = new RenderTarget2D(GraphicsDevice, 1280, 720, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+
+        var cam = new SceneObject("cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.orthographicSize = 3.6f; // 100 pixels per unit on a 720-pixel screen, as the bare path's matrix
+        var texture = new GameTexture(64, 64, "box");
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                texture.SetPixel(x, y, new Color((byte)(x * 4), (byte)(y * 4), (byte)160, (byte)255));
+        var sprite = Sprite.FromTexture(texture, 100f);
+        bareTexture = new XnaTexture2D(GraphicsDevice, 64, 64);
+        bareTexture.SetData(texture.pixels);
+        var rng = new Random(3);
+        for (int i = 0; i < Sprites; i++)
+        {
+            positions[i] = new Vector2((float)rng.NextDouble() * 12f - 6f, (float)rng.NextDouble() * 6.6f - 3.3f); // all on screen
+            rotations[i] = (float)rng.NextDouble() * 360f;
+            var o = new SceneObject("s");
+            o.transform.position = positions[i];
+            o.transform.localRotation = rotations[i];
+            o.AddComponent<SpriteRenderer>().sprite = sprite;
+        }
+        for (int i = 0; i < Labels; i++)
+        {
+            var o = new SceneObject("label");
+            o.transform.position = new Vector2(i % 5 * 2.4f - 4.8f, i / 5 * 0.65f - 3.0f);
+            var t = o.AddComponent<TextRenderer>();
+            t.text = "امتیاز: " + (i * 7) + "/300 سکه";
+            t.fontSize = 0.22f;
+            t.sortingOrder = 1;
+            o.SetActive(false);
+            labels.Add(o);
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var ours = new List<double>();
+        var bare = new List<double>();
+        var withLabels = new List<double>();
+        long allocOurs = 0, allocLabels = 0, allocBare = 0;
+        Warm();
+        for (int round = 0; round < Rounds; round++)
+        {
+            ours.Add(Time(OurFrame, out long a1));
+            bare.Add(Time(BareFrame, out long a3));
+            allocBare += a3;
+            SetLabels(true);
+            OurFrame();
+            withLabels.Add(Time(OurFrame, out long a2));
+            SetLabels(false);
+            allocOurs += a1;
+            allocLabels += a2;
+        }
+        double o = Median(ours), b = Median(bare), l = Median(withLabels);
+        var builder = new FrameBuilder();
+        var frame = new RenderFrame();
+        for (int i = 0; i < 100; i++) builder.Build(frame);
+        var w = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) builder.Build(frame);
+        Console.WriteLine($"frame building alone (no device):   {w.Elapsed.TotalMilliseconds / Frames:F3} ms/frame");
+        Console.WriteLine($"2,000 sprites, our renderer:        {o:F3} ms/frame");
+        Console.WriteLine($"2,000 sprites, bare SpriteBatch:    {b:F3} ms/frame");
+        Console.WriteLine($"ratio ours / bare:                  {o / b:F3}");
+        Console.WriteLine($"2,000 sprites + 50 Persian labels:  {l:F3} ms/frame");
+        Console.WriteLine($"allocated per frame (sprites):      {allocOurs / (double)(Frames * Rounds):F1} bytes");
+        Console.WriteLine($"allocated per frame (bare, harness): {allocBare / (double)(Frames * Rounds):F1} bytes");
+        Console.WriteLine($"allocated per frame (with labels):  {allocLabels / (double)(Frames * Rounds):F1} bytes");
+        Exit();
+    }
+
+    private void Warm()
+    {
+        for (int i = 0; i < 60; i++) { OurFrame(); BareFrame(); }
+        SetLabels(true);
+        for (int i = 0; i < 60; i++) OurFrame();
+        SetLabels(false);
+    }
+
+    private void SetLabels(bool on)
+    {
+        foreach (var l in labels) l.SetActive(on);
+    }
+
+    private double Time(Action frame, out long allocated)
+    {
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+            frame();
+        watch.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return watch.Elapsed.TotalMilliseconds / Frames;
+    }
+
+    private void OurFrame()
+    {
+        renderer.Render(loop);
+        Sync();
+    }
+
+    private void BareFrame()
+    {
+        var device = GraphicsDevice;
+        device.SetRenderTarget(bareTarget);
+        device.Clear(ClearOptions.Target | ClearOptions.Stencil, new Color(0x17, 0x2a, 0x2e), 1f, 0);
+        // World to pixels: 100 pixels per unit, y up, origin at the screen centre.
+        var view = Matrix.CreateScale(100f, -100f, 1f) * Matrix.CreateTranslation(640f, 360f, 0f);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, view);
+        var origin = new Vector2(32f, 32f);
+        for (int i = 0; i < Sprites; i++)
+            batch.Draw(bareTexture, positions[i], null, Color.White, -MathHelper.ToRadians(rotations[i]), origin, 0.01f, SpriteEffects.FlipVertically, 0f);
+        batch.End();
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        batch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(bareTarget, new Rectangle(0, 0, 1280, 720), Color.White);
+        batch.End();
+        Sync();
+    }
+
+    /// <summary>Waits for the GPU by reading one pixel of the window back (both paths end there).</summary>
+    private void Sync()
+    {
+        GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), pixel, 0, 1);
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer.Dispose();
+        loop.Dispose();
+        base.UnloadContent();
+    }
+}
