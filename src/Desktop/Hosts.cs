@@ -1,4 +1,5 @@
 using Fenwid.Platform.Hosting;
+using Fenwid.Platform.Physics;
 
 namespace Fenwid.Desktop;
 
@@ -7,6 +8,6 @@ internal static class Hosts
 {
     public static void Install(FrameLoop loop)
     {
-        _ = loop;
+        PhysicsWorld.Install(loop);
     }
 }
