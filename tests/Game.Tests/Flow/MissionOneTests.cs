@@ -142,4 +142,32 @@ public sealed class MissionOneTests
         finally { GameManager.OnEndMission -= Ended; }
         Assert.Empty(run.Faults);
     }
+
+    [Fact]
+    public void Aiming_allocates_nothing_per_frame()
+    {
+        // Every aiming frame raises drag events, samples the whole flight, casts up to 180 segments and rebuilds the
+        // preview mesh; none of it may allocate once warm.
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load("Mission1");
+        run.Step(10);
+        run.PointerDown(centre);
+        run.Step();
+        Vector2 AimAt(int frame) => centre + new Vector2(MathF.Cos(frame * 0.1f) * 90f, -70f + MathF.Sin(frame * 0.1f) * 40f);
+        for (int i = 0; i < 60; i++)
+        {
+            run.PointerMove(AimAt(i));
+            run.Step();
+        }
+        Assert.True(Fenwid.Hero.AimDrawer.instance!.isAiming);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 60; i < 180; i++)
+        {
+            run.PointerMove(AimAt(i));
+            run.Step();
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
