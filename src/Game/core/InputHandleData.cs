@@ -51,8 +51,21 @@ public sealed class InputHandleData
     }
 
     /// <summary>World point of a screen position through the aim camera (drags).</summary>
-    public Vector2 AimWorldPoint(Vector2 screenPx) => (aimCamera ?? mainCam)?.ScreenToWorldPoint(screenPx) ?? screenPx;
+    public Vector2 AimWorldPoint(Vector2 screenPx)
+    {
+        var camera = aimCamera != null ? aimCamera : mainCam;
+        return camera != null ? camera!.ScreenToWorldPoint(screenPx) : screenPx;
+    }
 
-    /// <summary>World point of a screen position through the main camera (taps).</summary>
-    public Vector2 MainWorldPoint(Vector2 screenPx) => (mainCam ?? aimCamera)?.ScreenToWorldPoint(screenPx) ?? screenPx;
+    /// <summary>
+    /// World point of a screen position through the main camera (taps). The main camera is looked up again when it was
+    /// not live yet at creation (the handler is created before the scene's cameras are enabled) or has gone since.
+    /// </summary>
+    public Vector2 MainWorldPoint(Vector2 screenPx)
+    {
+        if (mainCam == null)
+            mainCam = Camera.main;
+        var camera = mainCam != null ? mainCam : aimCamera;
+        return camera != null ? camera!.ScreenToWorldPoint(screenPx) : screenPx;
+    }
 }
