@@ -21,7 +21,7 @@ namespace Fenwid.Bench;
 public sealed class DrawingBenchmark : Game
 {
     private const int Labels = 50, Frames = 300, Rounds = 5;
-    private static readonly int Sprites = int.TryParse(Environment.GetEnvironmentVariable("BENCH_SPRITES"), out int n) ? n : 2000;
+    private static readonly int Sprites = int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_SPRITES"), out int n) ? n : 2000;
     private readonly GraphicsDeviceManager graphics;
     private FrameLoop loop = null!;
     private MonoGameRenderer renderer = null!;

@@ -13,7 +13,7 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
 
-    public static string Usage => string.Join(Environment.NewLine,
+    public static string Usage => string.Join(System.Environment.NewLine,
         "Usage: Tobrik [options]",
         "  --data-dir DIR      keep saves and preferences in DIR instead of the user's data folder",
         "  --scene NAME        start in scene NAME (one of content/scenes)",

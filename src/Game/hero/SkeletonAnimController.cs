@@ -1,0 +1,124 @@
+using Fenwid.Platform.Scenes;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Hero;
+
+/// <summary>
+/// The hero's animation plan. Until the skeletal rig lands this drives a shape-drawn body: each call sets a pose (lean,
+/// squash and stretch, facing) that the body eases into late in the frame, so every state change reads on screen.
+/// </summary>
+public sealed class SkeletonAnimController : Component
+{
+    /// <summary>The drawn body that takes the poses.</summary>
+    public Transform? body;
+
+    public CharacterData? charData;
+
+    /// <summary>Seconds a pose takes to settle when a call gives no mix duration.</summary>
+    public float defaultMixSeconds = 0.12f;
+
+    private Vector2 targetScale = Vector2.One;
+    private float targetLean;
+    private float facing = 1f;
+    private Vector2 currentScale = Vector2.One;
+    private float currentLean;
+    private float mixSeconds;
+    private float settleLeft;
+    private Vector2 baseScale = Vector2.One;
+
+    /// <summary>The pose the body is easing into (tests and tools).</summary>
+    public Vector2 TargetScale => targetScale;
+
+    public float TargetLean => targetLean;
+
+    public float Facing => facing;
+
+    protected override void OnCreate()
+    {
+        mixSeconds = defaultMixSeconds;
+        if (body is not null)
+            baseScale = body.localScale;
+    }
+
+    protected override void LateUpdate(float dt)
+    {
+        if (body is null)
+            return;
+        if (settleLeft > 0f)
+        {
+            settleLeft -= dt;
+            if (settleLeft <= 0f)
+                SetPose(Vector2.One, 0f, defaultMixSeconds);
+        }
+        float k = mixSeconds > 0f ? 1f - MathF.Exp(-dt * 4f / mixSeconds) : 1f;
+        currentScale += (targetScale - currentScale) * k;
+        currentLean += (targetLean - currentLean) * k;
+        body.localScale = new Vector2(baseScale.X * currentScale.X * facing, baseScale.Y * currentScale.Y);
+        body.localRotation = currentLean * facing;
+    }
+
+    public void IdealAnim() => SetPose(Vector2.One, 0f, defaultMixSeconds);
+
+    public void SlideToIdeal(bool isRight)
+    {
+        Face(isRight ? 1f : -1f);
+        IdealAnim();
+    }
+
+    /// <summary>A landing squash that settles back to standing.</summary>
+    public void FallToIdeal()
+    {
+        SetPose(new Vector2(1.18f, 0.8f), 0f, 0.05f);
+        settleLeft = 0.12f;
+    }
+
+    public void StartAiming(float xSpeed)
+    {
+        Face(xSpeed > 0f ? 1f : -1f);
+        SetPose(new Vector2(1.05f, 0.92f), 0f, 0.08f);
+    }
+
+    /// <summary>Crouches with the vertical aim and leans with the horizontal aim.</summary>
+    public void DuringAim(Vector2 velocity)
+    {
+        float max = charData is { maxJumpSpeed: > 0f } ? charData.maxJumpSpeed : 5f;
+        Face(velocity.X > 0f ? 1f : velocity.X < 0f ? -1f : facing);
+        float crouch = Math.Clamp(MathF.Abs(velocity.Y) / max, 0f, 1f);
+        float lean = Math.Clamp(MathF.Abs(velocity.X) / max, 0f, 1f);
+        SetPose(new Vector2(1f + 0.12f * crouch, 1f - 0.2f * crouch), -12f * lean, 0.06f);
+    }
+
+    public void RightSlide()
+    {
+        Face(1f);
+        SetPose(new Vector2(1.15f, 0.72f), -18f, 0.05f);
+    }
+
+    public void LeftSlide()
+    {
+        Face(-1f);
+        SetPose(new Vector2(1.15f, 0.72f), -18f, 0.05f);
+    }
+
+    public void OnStartJumping() => SetPose(new Vector2(0.86f, 1.16f), 0f, 0.05f);
+
+    /// <summary>Rising pose; a negative mix duration uses the default.</summary>
+    public void OnAir_MoveUp(float mixDuration) => SetPose(new Vector2(0.9f, 1.12f), 6f, mixDuration);
+
+    /// <summary>Falling pose; a negative mix duration uses the default.</summary>
+    public void OnAir_MoveDown(float mixDuration) => SetPose(new Vector2(1.04f, 0.98f), -8f, mixDuration);
+
+    public void RightHandNormal() { }
+
+    public void LeftHandNormal() { }
+
+    private void Face(float direction) => facing = direction;
+
+    private void SetPose(Vector2 scale, float lean, float mix)
+    {
+        targetScale = scale;
+        targetLean = lean;
+        mixSeconds = mix < 0f ? defaultMixSeconds : mix;
+        settleLeft = 0f;
+    }
+}

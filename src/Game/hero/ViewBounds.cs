@@ -1,0 +1,29 @@
+using Fenwid.Platform.Rendering;
+using Fenwid.Platform.Scenes;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Hero;
+
+/// <summary>Answers whether a world point is inside the gameplay camera's current view.</summary>
+public sealed class ViewBounds : Component
+{
+    public static Camera? cam;
+
+    protected override void OnCreate() => cam = GetComponent<Camera>();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(cam?.gameObject, gameObject))
+            cam = null;
+    }
+
+    /// <summary>True when <paramref name="point"/> is inside the view, edges included; false with no camera.</summary>
+    public static bool Contains(Vector2 point)
+    {
+        if (cam == null)
+            return false;
+        Vector2 c = cam!.transform.position;
+        float size = cam.orthographicSize;
+        return MathF.Abs(point.X - c.X) <= size * cam.aspect && MathF.Abs(point.Y - c.Y) <= size;
+    }
+}

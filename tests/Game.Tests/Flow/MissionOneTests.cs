@@ -1,0 +1,173 @@
+using Fenwid.Core;
+using Fenwid.Hero;
+using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Testing;
+using Fenwid.Platform.Timing;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Game.Tests.Flow;
+
+/// <summary>
+/// Mission 1 as a player would finish it: each hop is aimed at a landing point by dragging from the screen's centre
+/// (the aim camera shows 72 pixels per unit there), with the player's own aim inversion, and the run ends at the door.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class MissionOneTests
+{
+    private const float PixelsPerUnit = 72f;
+    private static readonly Vector2 centre = new(640f, 360f);
+
+    private sealed class Player
+    {
+        private readonly SceneRunner run;
+        public readonly TobrikController Hero;
+        public readonly List<CharacterState> States = new();
+
+        public Player(SceneRunner run)
+        {
+            this.run = run;
+            Hero = Component.FindFirstObjectByType<TobrikController>()!;
+        }
+
+        public CharacterContext Context => Hero.context;
+        public Vector2 Position => Hero.transform.position;
+        public CharacterState State => Context.stateController.Enum_CurrentState;
+
+        /// <summary>
+        /// Aims a flight whose path (the body's centre) meets the surface at <paramref name="surfacePoint"/>, rising
+        /// <paramref name="apexAbove"/> above the higher of the start and the landing, and releases. The hero then lands
+        /// with its centre half a body above that point.
+        /// </summary>
+        public void HopTo(Vector2 surfacePoint, float apexAbove = 0.8f)
+        {
+            var data = Context.charData;
+            float g = data.jumpGravity;
+            Vector2 start = Position;
+            Vector2 target = surfacePoint;
+            float apex = MathF.Max(start.Y, target.Y) + apexAbove;
+            float up = MathF.Sqrt(2f * (apex - start.Y) / g);
+            float down = MathF.Sqrt(2f * (apex - target.Y) / g);
+            var velocity = new Vector2((target.X - start.X) / (up + down), g * up);
+            Assert.True(velocity.Length() <= data.maxJumpSpeed, $"hop to {target} needs {velocity.Length()}");
+            Aim(velocity);
+        }
+
+        /// <summary>A slide by <paramref name="distance"/> along the floor (a short low aim).</summary>
+        public void SlideBy(float distance) => Aim(new Vector2(distance, 0.3f));
+
+        private void Aim(Vector2 velocity)
+        {
+            var settings = Context.inputSettings;
+            Vector2 drag = velocity / Context.charData.maxJumpSpeed * settings.joystickRadiusUnit * Context.invertAim;
+            Vector2 begin = centre + Vector2.Normalize(drag) * 12f;
+            run.PointerDown(centre);
+            run.Step();
+            run.PointerMove(begin);
+            run.Step();
+            for (int i = 1; i <= 5; i++)
+            {
+                run.PointerMove(begin + drag * PixelsPerUnit * (i / 5f));
+                run.Step();
+            }
+            run.Step();
+            run.PointerUp();
+            run.Step();
+        }
+
+        public void Settle(int maxFrames = 400)
+        {
+            run.StepUntil(() => State == CharacterState.Horizontal, maxFrames);
+            run.Step(3);
+        }
+    }
+
+    [Fact]
+    public void Mission_one_can_be_finished_at_the_exit_door()
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load("Mission1");
+        var ends = new List<int>();
+        void Ended(int mission) => ends.Add(mission);
+        GameManager.OnEndMission += Ended;
+        try
+        {
+            run.Step(5);
+            var player = new Player(run);
+            Assert.Equal(CharacterState.Horizontal, player.State);
+
+            // Points on the surfaces' tops; the body lands with its centre 0.8 above them.
+            (Vector2 surface, float apex)[] route =
+            {
+                (new(8f, 1.2f), 1.2f),       // the first crate
+                (new(11.5f, 2.4f), 1.0f),    // the crate stack
+                (new(19.9f, 0f), 1.2f),      // over the first gap, short of the low platform
+                (new(23f, 2.2f), 1.0f),      // the low platform
+                (new(28f, 4.2f), 1.0f),      // the middle platform
+                (new(32.5f, 3.0f), 0.8f),    // the high platform
+                (new(34.5f, 0f), 0.6f),      // down before the ceiling
+            };
+            foreach (var (surface, apex) in route)
+            {
+                player.HopTo(surface, apex);
+                player.Settle();
+                Assert.Equal(surface.X, player.Position.X, 1);
+                Assert.Equal(surface.Y + 0.8f, player.Position.Y, 1);
+            }
+
+            // Under the ceiling: slide up to the low block, hop over it, slide on toward the tall block.
+            player.SlideBy(4f);
+            player.Settle();
+            Assert.InRange(player.Position.X, 38f, 38.7f);
+            player.HopTo(new Vector2(41.5f, 0f), 1.0f);    // under the ceiling: the path stays below it
+            player.Settle();
+            player.SlideBy(7f);
+            player.Settle();
+            Assert.InRange(player.Position.X, 48f, 49.4f);
+            player.HopTo(new Vector2(50.75f, 2.6f), 1.0f);
+            player.Settle();
+            Assert.Equal(3.4f, player.Position.Y, 1);
+
+            // Over the deep gap, past the crates, to the door.
+            player.HopTo(new Vector2(57f, 0f), 0.8f);
+            player.Settle();
+            player.HopTo(new Vector2(63.8f, 0f), 2.2f);
+            player.Settle();
+            player.SlideBy(2.5f);
+            run.StepUntil(() => ends.Count > 0, maxFrames: 200);
+            run.Step(30);
+
+            Assert.Equal(new[] { 1 }, ends);
+            Assert.Equal(0f, Time.timeScale);
+        }
+        finally { GameManager.OnEndMission -= Ended; }
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
+    public void Aiming_allocates_nothing_per_frame()
+    {
+        // Every aiming frame raises drag events, samples the whole flight, casts up to 180 segments and rebuilds the
+        // preview mesh; none of it may allocate once warm.
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load("Mission1");
+        run.Step(10);
+        run.PointerDown(centre);
+        run.Step();
+        Vector2 AimAt(int frame) => centre + new Vector2(MathF.Cos(frame * 0.1f) * 90f, -70f + MathF.Sin(frame * 0.1f) * 40f);
+        for (int i = 0; i < 60; i++)
+        {
+            run.PointerMove(AimAt(i));
+            run.Step();
+        }
+        Assert.True(Fenwid.Hero.AimDrawer.instance!.isAiming);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 60; i < 180; i++)
+        {
+            run.PointerMove(AimAt(i));
+            run.Step();
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
