@@ -30,7 +30,7 @@ public class MissionBenchmark
     public void Setup()
     {
         GameBootstrap.Configure();
-        runner = SceneRunner.Load("Mission1", frameSeconds: 1f / 61f);
+        runner = SceneRunner.Load("Level 1", frameSeconds: 1f / 61f);
         runner.Step(10);
         hero = Component.FindFirstObjectByType<TobrikController>()!;
         BuildBareWorld();

@@ -1,3 +1,4 @@
+using Fenwid.Core.Physics;
 using Fenwid.Platform.Assets;
 
 namespace Fenwid.Core;
@@ -7,12 +8,13 @@ public static class GameBootstrap
 {
     private static bool configured;
 
-    /// <summary>Lets content files name the game's types. Safe to call more than once.</summary>
+    /// <summary>Lets content files name the game's types and sets the game's collision matrix. Safe to call more than once.</summary>
     public static void Configure()
     {
         if (configured)
             return;
         configured = true;
         TypeRegistry.Register(typeof(GameBootstrap).Assembly);
+        GamePhysicsSettings.Apply();
     }
 }

@@ -1,3 +1,4 @@
+using Fenwid.Core.Physics;
 using Fenwid.Core;
 using Fenwid.Environment;
 using Fenwid.Platform.Physics;

@@ -85,7 +85,7 @@ public sealed class MissionOneTests
     public void Mission_one_can_be_finished_at_the_exit_door()
     {
         GameBootstrap.Configure();
-        using var run = SceneRunner.Load("Mission1");
+        using var run = SceneRunner.Load("Level 1");
         var ends = new List<int>();
         void Ended(int mission) => ends.Add(mission);
         GameManager.OnEndMission += Ended;
@@ -149,7 +149,7 @@ public sealed class MissionOneTests
         // Every aiming frame raises drag events, samples the whole flight, casts up to 180 segments and rebuilds the
         // preview mesh; none of it may allocate once warm.
         GameBootstrap.Configure();
-        using var run = SceneRunner.Load("Mission1");
+        using var run = SceneRunner.Load("Level 1");
         run.Step(10);
         run.PointerDown(centre);
         run.Step();
