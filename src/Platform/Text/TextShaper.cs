@@ -6,7 +6,7 @@ namespace Fenwid.Platform.Text;
 /// </summary>
 public static class TextShaper
 {
-    private static HarfBuzzSharp.Buffer? buffer;
+    [ThreadStatic] private static HarfBuzzSharp.Buffer? buffer;
     private static readonly HarfBuzzSharp.Language persian = new("fa");
 
     /// <summary>

@@ -2,6 +2,8 @@ using Fenwid.Platform.Text;
 
 namespace Fenwid.Platform.Tests.Text;
 
+// Fonts and their glyph atlas are the game thread's: these run with the other game tests, one at a time.
+[Collection(GameCollection.Name)]
 public sealed class ShapingTests
 {
     private static Font Font => Fonts.Default;
