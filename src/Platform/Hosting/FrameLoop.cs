@@ -23,6 +23,7 @@ public sealed class FrameLoop : IDisposable
         Context = new LoopSynchronizationContext();
         Time.Reset();
         Input.Input.Reset();
+        Runtime.FaultReport = ReportHookFault;
         MakeCurrent();
     }
 
@@ -55,6 +56,21 @@ public sealed class FrameLoop : IDisposable
     {
         add => Context.Faulted += value;
         remove => Context.Faulted -= value;
+    }
+
+    /// <summary>
+    /// Raised, on the loop thread, when a component's hook threw. The error also goes to the loop's error
+    /// report (<see cref="AsyncFaulted"/>, or the error stream when nobody listens). The loop goes on: the
+    /// other components still get their hooks in the same frame, and the faulty one gets its next hooks as usual.
+    /// </summary>
+    public event Action<Component, Exception>? HookFaulted;
+
+    private void ReportHookFault(Component component, Exception error)
+    {
+        if (error is OperationCanceledException)
+            return;
+        Context.Report(error);
+        HookFaulted?.Invoke(component, error);
     }
 
     /// <summary>Raised after a scene change requested through <see cref="RequestSceneChange"/> was carried out.</summary>

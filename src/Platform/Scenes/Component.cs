@@ -105,8 +105,8 @@ public abstract class Component : SceneEntity
     internal void InvokeEnable() => OnEnable();
     internal void InvokeDisable()
     {
-        OnDisable();
-        CancelDisableToken();
+        try { OnDisable(); }
+        finally { CancelDisableToken(); }
     }
     internal void InvokeStart() => OnStart();
     internal void InvokeUpdate(float dt) => Update(dt);

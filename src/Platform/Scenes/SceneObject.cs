@@ -320,17 +320,23 @@ public sealed class SceneObject : SceneEntity
         for (int i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.live || (c.typeInfo.Hooks & hook) == 0)
+            if (!c.live || (c.typeInfo.Hooks & hook) == 0 || SceneRuntime.IsDoomed(c))
                 continue;
-            switch (hook)
-            {
-                case ComponentHooks.TriggerEnter: c.InvokeTriggerEnter(other!); break;
-                case ComponentHooks.TriggerStay: c.InvokeTriggerStay(other!); break;
-                case ComponentHooks.TriggerExit: c.InvokeTriggerExit(other!); break;
-                case ComponentHooks.CollisionEnter: c.InvokeCollisionEnter(collision!); break;
-                case ComponentHooks.CollisionStay: c.InvokeCollisionStay(collision!); break;
-                case ComponentHooks.CollisionExit: c.InvokeCollisionExit(collision!); break;
-            }
+            try { Dispatch(c, hook, other, collision); }
+            catch (Exception e) when (SceneRuntime.Current is not null) { SceneRuntime.Current.Fault(c, e); }
+        }
+    }
+
+    private static void Dispatch(Component c, ComponentHooks hook, Physics.Collider2D? other, Physics.Collision2D? collision)
+    {
+        switch (hook)
+        {
+            case ComponentHooks.TriggerEnter: c.InvokeTriggerEnter(other!); break;
+            case ComponentHooks.TriggerStay: c.InvokeTriggerStay(other!); break;
+            case ComponentHooks.TriggerExit: c.InvokeTriggerExit(other!); break;
+            case ComponentHooks.CollisionEnter: c.InvokeCollisionEnter(collision!); break;
+            case ComponentHooks.CollisionStay: c.InvokeCollisionStay(collision!); break;
+            case ComponentHooks.CollisionExit: c.InvokeCollisionExit(collision!); break;
         }
     }
 
@@ -392,11 +398,8 @@ public sealed class SceneObject : SceneEntity
         foreach (var field in SerializedFields.Of(source.GetType()))
         {
             object? value = field.GetValue(source);
-            if (value is SceneEntity entity)
-            {
-                if (map.TryGetValue(entity, out var mapped))
-                    value = mapped;
-            }
+            if (value is SceneEntity or Transform)
+                value = Remap(value, map);
             else if (value is Array array)
                 value = CopyArray(array, map);
             else if (value is System.Collections.IList list && value.GetType().IsGenericType)
@@ -420,18 +423,28 @@ public sealed class SceneObject : SceneEntity
     {
         var copy = (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
         foreach (var item in list)
-            copy.Add(item is SceneEntity e && map.TryGetValue(e, out var m) ? m : item);
+            copy.Add(Remap(item, map));
         return copy;
     }
 
     private static Array CopyArray(Array array, Dictionary<SceneEntity, SceneEntity> map)
     {
         var copy = (Array)array.Clone();
-        if (typeof(SceneEntity).IsAssignableFrom(array.GetType().GetElementType()))
+        var element = array.GetType().GetElementType()!;
+        if (element.IsAssignableFrom(typeof(Transform)) || typeof(SceneEntity).IsAssignableFrom(element) || element.IsInterface)
             for (int i = 0; i < copy.Length; i++)
-                if (copy.GetValue(i) is SceneEntity e && map.TryGetValue(e, out var m))
-                    copy.SetValue(m, i);
+                copy.SetValue(Remap(copy.GetValue(i), map), i);
         return copy;
+    }
+
+    /// <summary>An object, component or transform inside the copied tree becomes its copy; anything else stays.</summary>
+    private static object? Remap(object? value, Dictionary<SceneEntity, SceneEntity> map)
+    {
+        if (value is SceneEntity entity)
+            return map.TryGetValue(entity, out var mapped) ? mapped : value;
+        if (value is Transform t)
+            return map.TryGetValue(t.gameObject, out var mappedObject) ? ((SceneObject)mappedObject).transform : value;
+        return value;
     }
 
     public override string ToString() => name;

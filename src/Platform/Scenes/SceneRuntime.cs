@@ -41,6 +41,35 @@ public sealed class SceneRuntime
     /// <summary>Raised after a new scene has been made active and its objects activated.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Where an exception thrown by a component's hook goes; the loop sets it. The loop carries on with the
+    /// other components. With no report set the error is written to the error stream.
+    /// </summary>
+    internal Action<Component, Exception>? FaultReport { get; set; }
+
+    internal void Fault(Component c, Exception e)
+    {
+        var report = FaultReport;
+        if (report is null)
+            Console.Error.WriteLine($"{c}: {e}");
+        else
+            report(c, e);
+    }
+
+    /// <summary>
+    /// True when the component or its object (or any parent of it) is waiting for deferred destruction:
+    /// it gets no more hooks but its disable and destroy ones.
+    /// </summary>
+    internal static bool IsDoomed(Component c)
+    {
+        if (c.destroyQueued)
+            return true;
+        for (var o = c.owner; o is not null; o = o.transform.parent?.gameObject)
+            if (o.destroyQueued)
+                return true;
+        return false;
+    }
+
     /// <summary>Makes this runtime current (the one that static helpers and new objects use).</summary>
     public void MakeCurrent() => Current = this;
 
@@ -92,9 +121,16 @@ public sealed class SceneRuntime
     public void UnloadActiveScene()
     {
         var old = ActiveScene;
-        var roots = new List<SceneObject>(old.RootObjects);
-        foreach (var root in roots)
-            DestroyNow(root);
+        // Destroy hooks may make new objects in the scene being unloaded: they go with it.
+        var roots = new List<SceneObject>();
+        for (int pass = 0; pass < 100 && old.RootObjects.Count > 0; pass++)
+        {
+            roots.Clear();
+            roots.AddRange(old.RootObjects);
+            foreach (var root in roots)
+                DestroyNow(root);
+            FlushDestroys();
+        }
         old.isLoaded = false;
         delayedDestroys.RemoveAll(d => d.entity is SceneObject o ? ReferenceEquals(o.scene, old) || o.destroyed
                                        : d.entity is Component c && (c.destroyed || c.owner?.destroyed == true));
@@ -103,9 +139,15 @@ public sealed class SceneRuntime
     /// <summary>Destroys the objects kept across loads (shutdown).</summary>
     public void UnloadPersistent()
     {
-        var roots = new List<SceneObject>(PersistentScene.RootObjects);
-        foreach (var root in roots)
-            DestroyNow(root);
+        var roots = new List<SceneObject>();
+        for (int pass = 0; pass < 100 && PersistentScene.RootObjects.Count > 0; pass++)
+        {
+            roots.Clear();
+            roots.AddRange(PersistentScene.RootObjects);
+            foreach (var root in roots)
+                DestroyNow(root);
+            FlushDestroys();
+        }
     }
 
     internal void MakePersistent(SceneObject target)
@@ -143,14 +185,16 @@ public sealed class SceneRuntime
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.destroyed || c.owner is null || !c.owner.activeInHierarchy)
+            if (c.destroyed || c.owner is null || !c.owner.activeInHierarchy || IsDoomed(c))
                 continue;
             if (!c.created)
             {
                 c.created = true;
-                c.InvokeCreate();
+                try { c.InvokeCreate(); }
+                catch (Exception e) { Fault(c, e); }
             }
-            if (c.enabled && !c.destroyed && c.owner.activeInHierarchy)
+            // OnCreate may have destroyed, disabled or deactivated it (a duplicate singleton, a pooled object).
+            if (c.enabled && !c.destroyed && c.owner is not null && c.owner.activeInHierarchy && !IsDoomed(c))
                 SetLive(c, true);
         }
     }
@@ -175,7 +219,8 @@ public sealed class SceneRuntime
                 c.startQueued = true;
                 pendingStarts.Add(c);
             }
-            c.InvokeEnable();
+            try { c.InvokeEnable(); }
+            catch (Exception e) { Fault(c, e); }
         }
         else
         {
@@ -184,7 +229,8 @@ public sealed class SceneRuntime
             lateHooks.Remove(c);
             focusHooks.Remove(c);
             quitHooks.Remove(c);
-            c.InvokeDisable();
+            try { c.InvokeDisable(); }
+            catch (Exception e) { Fault(c, e); }
         }
     }
 
@@ -200,12 +246,13 @@ public sealed class SceneRuntime
             {
                 var c = runningStarts[i];
                 c.startQueued = false;
-                if (c.started || c.destroyed)
+                if (c.started || c.destroyed || IsDoomed(c))
                     continue;
                 if (!c.live)
                     continue; // queued again when it next becomes live
                 c.started = true;
-                c.InvokeStart();
+                try { c.InvokeStart(); }
+                catch (Exception e) { Fault(c, e); }
             }
             runningStarts.Clear();
         }
@@ -219,8 +266,10 @@ public sealed class SceneRuntime
             for (int i = 0; i < updateHooks.WalkCount; i++)
             {
                 var c = updateHooks[i];
-                if (c.live && c.started)
-                    c.InvokeUpdate(dt);
+                if (!c.live || !c.started || IsDoomed(c))
+                    continue;
+                try { c.InvokeUpdate(dt); }
+                catch (Exception e) { Fault(c, e); }
             }
         }
         finally { updateHooks.EndWalk(); }
@@ -234,8 +283,10 @@ public sealed class SceneRuntime
             for (int i = 0; i < physicsHooks.WalkCount; i++)
             {
                 var c = physicsHooks[i];
-                if (c.live && c.started)
-                    c.InvokePhysicsStep(dt);
+                if (!c.live || !c.started || IsDoomed(c))
+                    continue;
+                try { c.InvokePhysicsStep(dt); }
+                catch (Exception e) { Fault(c, e); }
             }
         }
         finally { physicsHooks.EndWalk(); }
@@ -249,8 +300,10 @@ public sealed class SceneRuntime
             for (int i = 0; i < lateHooks.WalkCount; i++)
             {
                 var c = lateHooks[i];
-                if (c.live && c.started)
-                    c.InvokeLateUpdate(dt);
+                if (!c.live || !c.started || IsDoomed(c))
+                    continue;
+                try { c.InvokeLateUpdate(dt); }
+                catch (Exception e) { Fault(c, e); }
             }
         }
         finally { lateHooks.EndWalk(); }
@@ -263,8 +316,13 @@ public sealed class SceneRuntime
         try
         {
             for (int i = 0; i < focusHooks.WalkCount; i++)
-                if (focusHooks[i].live)
-                    focusHooks[i].InvokeFocusLost();
+            {
+                var c = focusHooks[i];
+                if (!c.live || IsDoomed(c))
+                    continue;
+                try { c.InvokeFocusLost(); }
+                catch (Exception e) { Fault(c, e); }
+            }
         }
         finally { focusHooks.EndWalk(); }
     }
@@ -276,8 +334,13 @@ public sealed class SceneRuntime
         try
         {
             for (int i = 0; i < quitHooks.WalkCount; i++)
-                if (quitHooks[i].live)
-                    quitHooks[i].InvokeQuit();
+            {
+                var c = quitHooks[i];
+                if (!c.live || IsDoomed(c))
+                    continue;
+                try { c.InvokeQuit(); }
+                catch (Exception e) { Fault(c, e); }
+            }
         }
         finally { quitHooks.EndWalk(); }
     }
@@ -303,7 +366,7 @@ public sealed class SceneRuntime
         if (entity is null || entity.destroyed)
             return;
         var runtime = Current;
-        if (runtime is null || delaySeconds <= 0f)
+        if (runtime is null || !(delaySeconds > 0f))
         {
             DestroyDeferred(entity);
             return;
@@ -354,10 +417,7 @@ public sealed class SceneRuntime
             if (runtime is not null) runtime.SetLive(c, false);
             else { c.live = false; c.InvokeDisable(); }
         }
-        if (c.created)
-            c.InvokeDestroy();
-        else
-            c.destroyed = true;
+        InvokeDestroyGuarded(c);
         c.owner?.RemoveComponentEntry(c);
     }
 
@@ -377,8 +437,8 @@ public sealed class SceneRuntime
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.destroyed) continue;
-            if (c.created) c.InvokeDestroy(); else c.destroyed = true;
+            if (!c.destroyed)
+                InvokeDestroyGuarded(c);
         }
         ReturnList(list);
         MarkDestroyed(obj);
@@ -390,6 +450,18 @@ public sealed class SceneRuntime
         }
         else
             obj.scene?.RemoveRoot(obj);
+    }
+
+    /// <summary>Runs the destroy hook of a created component; an error in it is reported and destruction goes on.</summary>
+    private static void InvokeDestroyGuarded(Component c)
+    {
+        if (!c.created)
+        {
+            c.destroyed = true;
+            return;
+        }
+        try { c.InvokeDestroy(); }
+        catch (Exception e) when (Current is not null) { Current.Fault(c, e); }
     }
 
     private static void CollectSubtree(SceneObject obj, List<Component> list)

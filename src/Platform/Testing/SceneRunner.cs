@@ -18,6 +18,10 @@ public sealed class SceneRunner : IDisposable
     private InputSnapshot input;
     private readonly SynchronizationContext? previousContext;
     private readonly string dataFolder;
+    private Exception? hookFault;
+    private bool disposed;
+    private static System.Reflection.FieldInfo[]? staticEventFields;
+    private static int staticEventAssemblyCount;
 
     private SceneRunner(float frameSeconds, int seed)
     {
@@ -32,6 +36,7 @@ public sealed class SceneRunner : IDisposable
         GameServices.Preferences = new Preferences(Path.Combine(dataFolder, "preferences.json"));
         GameServices.Random = new GameRandom(seed);
         Loop.AsyncFaulted += e => Faults.Add(e);
+        Loop.HookFaulted += (_, e) => hookFault ??= e;
         // The test's own code counts as running inside the loop: its awaits resume in the loop, not on a test thread.
         previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Loop.Context);
@@ -51,8 +56,15 @@ public sealed class SceneRunner : IDisposable
 
     public float FrameSeconds { get; set; }
 
-    /// <summary>Errors that escaped fire-and-forget work; tests should expect none.</summary>
+    /// <summary>Errors that escaped fire-and-forget work or components' hooks; tests should expect none.</summary>
     public List<Exception> Faults { get; } = new();
+
+    /// <summary>
+    /// When true (the default) an error thrown by a component's hook is thrown again by <see cref="Step"/> once
+    /// the frame has finished, so a test does not pass over it. Set false to watch the loop carry on
+    /// (the errors are still in <see cref="Faults"/>).
+    /// </summary>
+    public bool RethrowHookFaults { get; set; } = true;
 
     /// <summary>A runner over an empty scene. <paramref name="fixedStep"/> sets the physics step.</summary>
     public static SceneRunner Create(float frameSeconds = 1f / 60f, float fixedStep = 0.02f, int seed = 1)
@@ -88,7 +100,16 @@ public sealed class SceneRunner : IDisposable
             Loop.NextInput = input;
             input.scrollDelta = 0f;
             Loop.Tick(FrameSeconds);
+            ThrowHookFault();
         }
+    }
+
+    private void ThrowHookFault()
+    {
+        var fault = hookFault;
+        hookFault = null;
+        if (fault is not null && RethrowHookFaults)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; throws when it has not after <paramref name="maxFrames"/>.</summary>
@@ -113,6 +134,7 @@ public sealed class SceneRunner : IDisposable
     {
         Loop.NextInput = input;
         Loop.Tick(FrameSeconds, focusLost: true);
+        ThrowHookFault();
         input.primaryDown = input.secondaryDown = false;
     }
 
@@ -144,8 +166,64 @@ public sealed class SceneRunner : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Unloads the run (as <see cref="Dispose"/>) and then fails when any static event of the engine's or the
+    /// game's types still has a handler: a handler left behind keeps its component, and everything the
+    /// component refers to, alive into the next scene and runs there.
+    /// </summary>
+    public void AssertNoStaticSubscribers()
+    {
+        Dispose();
+        var leaks = new List<string>();
+        foreach (var field in StaticEventFields())
+        {
+            if (field.GetValue(null) is not Delegate handlers)
+                continue;
+            foreach (var handler in handlers.GetInvocationList())
+                leaks.Add($"{field.DeclaringType!.FullName}.{field.Name} -> {handler.Method.DeclaringType?.FullName}.{handler.Method.Name}");
+        }
+        if (leaks.Count > 0)
+            throw new InvalidOperationException("Static events still have handlers after the scene was unloaded:\n  " + string.Join("\n  ", leaks));
+    }
+
+    /// <summary>The backing fields of static events declared in the engine's and the game's assemblies, read once.</summary>
+    private static System.Reflection.FieldInfo[] StaticEventFields()
+    {
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name?.StartsWith("Fenwid.", StringComparison.Ordinal) == true)
+            .ToArray();
+        if (staticEventFields is not null && staticEventAssemblyCount == assemblies.Length)
+            return staticEventFields;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var fields = new List<System.Reflection.FieldInfo>();
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (System.Reflection.ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters)
+                    continue;
+                foreach (var ev in type.GetEvents(flags))
+                {
+                    // A field-like event keeps its handlers in a field of the same name; custom accessors have none.
+                    var field = type.GetField(ev.Name, flags);
+                    if (field is not null && typeof(Delegate).IsAssignableFrom(field.FieldType))
+                        fields.Add(field);
+                }
+            }
+        }
+        staticEventAssemblyCount = assemblies.Length;
+        return staticEventFields = fields.ToArray();
+    }
+
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         Loop.Dispose();
         SynchronizationContext.SetSynchronizationContext(previousContext);
         Content.Unload();

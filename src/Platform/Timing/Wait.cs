@@ -13,11 +13,11 @@ public static class Wait
 
     /// <summary>Ends after <paramref name="seconds"/> of scaled time (stops while the time scale is 0).</summary>
     public static Task Seconds(float seconds, CancellationToken token = default)
-        => Scheduler.Add(WaitScheduler.Kind.Scaled, Time.time + MathF.Max(0f, seconds), null, token);
+        => Scheduler.Add(WaitScheduler.Kind.Scaled, Time.time + NonNegative(seconds), null, token);
 
     /// <summary>Ends after <paramref name="seconds"/> of unscaled time (goes on while paused).</summary>
     public static Task SecondsRealtime(float seconds, CancellationToken token = default)
-        => Scheduler.Add(WaitScheduler.Kind.Unscaled, Time.unscaledTime + MathF.Max(0f, seconds), null, token);
+        => Scheduler.Add(WaitScheduler.Kind.Unscaled, Time.unscaledTime + NonNegative(seconds), null, token);
 
     /// <summary>Ends in the first frame in which <paramref name="condition"/> is true (polled once a frame).</summary>
     public static Task Until(Func<bool> condition, CancellationToken token = default)
@@ -38,6 +38,9 @@ public static class Wait
     /// <summary>Ends after the next physics step (world step and contacts included).</summary>
     public static Task NextPhysicsStep(CancellationToken token = default)
         => Scheduler.Add(WaitScheduler.Kind.PhysicsStep, 0f, null, token);
+
+    /// <summary>A length of time that cannot hang a wait: negative and not-a-number count as none, infinity waits forever.</summary>
+    private static float NonNegative(float seconds) => seconds > 0f ? seconds : 0f;
 
     /// <summary>
     /// Runs fire-and-forget work: cancellation is ignored, any other error reaches the loop's error report.
