@@ -36,6 +36,23 @@ public sealed class GameEvent
 
     internal void AddBinding(Binding binding) => bindings.Add(binding);
 
+    /// <summary>Replaces this event's authored bindings with copies of <paramref name="source"/>'s, targets mapped; code listeners are not copied.</summary>
+    internal void CopyBindingsFrom(GameEvent source, Func<SceneObject?, SceneObject?> mapTarget)
+    {
+        bindings.Clear();
+        foreach (var b in source.bindings)
+            bindings.Add(new Binding
+            {
+                target = mapTarget(b.target),
+                component = b.component,
+                method = b.method,
+                argument = b.argument,
+                resolved = b.resolved,
+                hasParameter = b.hasParameter,
+                componentType = b.componentType,
+            });
+    }
+
     /// <summary>Calls every authored binding, then every code listener, in order.</summary>
     public void Invoke()
     {

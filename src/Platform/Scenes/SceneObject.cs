@@ -395,47 +395,107 @@ public sealed class SceneObject : SceneEntity
     private static void CopyFields(Component source, Component target, Dictionary<SceneEntity, SceneEntity> map)
     {
         // Only authored data is copied, as a loaded template would have it; runtime state starts fresh.
+        var copied = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        CopyFieldsOf(source, target, map, copied);
+    }
+
+    private static void CopyFieldsOf(object source, object target, Dictionary<SceneEntity, SceneEntity> map, Dictionary<object, object> copied)
+    {
         foreach (var field in SerializedFields.Of(source.GetType()))
         {
-            object? value = field.GetValue(source);
-            if (value is SceneEntity or Transform)
-                value = Remap(value, map);
-            else if (value is Array array)
-                value = CopyArray(array, map);
-            else if (value is System.Collections.IList list && value.GetType().IsGenericType)
-                value = CopyList(list, map);
-
+            object? from = field.GetValue(source);
             if (field.IsInitOnly)
             {
-                if (value is System.Collections.IList from && field.GetValue(target) is System.Collections.IList into
-                    && !ReferenceEquals(from, into) && !into.IsFixedSize)
+                // A read-only field keeps the target's own instance: fill it in place.
+                object? into = field.GetValue(target);
+                if (from is null || into is null || ReferenceEquals(from, into))
+                    continue;
+                if (from is System.Collections.IList fromList && into is System.Collections.IList intoList && !intoList.IsFixedSize)
                 {
-                    into.Clear();
-                    foreach (var item in from) into.Add(item);
+                    intoList.Clear();
+                    foreach (var item in fromList) intoList.Add(CopyValue(item, map, copied));
                 }
+                else if (from is GameEvent fromEvent && into is GameEvent intoEvent)
+                    intoEvent.CopyBindingsFrom(fromEvent, o => (SceneObject?)Remap(o, map));
+                else if (IsPlainData(from.GetType()) && into.GetType() == from.GetType())
+                    CopyFieldsOf(from, into, map, copied);
                 continue;
             }
-            field.SetValue(target, value);
+            field.SetValue(target, CopyValue(from, map, copied));
         }
     }
 
-    private static object CopyList(System.Collections.IList list, Dictionary<SceneEntity, SceneEntity> map)
+    /// <summary>
+    /// The copy's value of an authored field: references into the copied tree become the copies; lists, arrays,
+    /// event bindings and plain data classes are copied so the copy does not share them; shared assets
+    /// (records, templates, sprites, meshes) and references out of the tree stay as they are.
+    /// </summary>
+    private static object? CopyValue(object? value, Dictionary<SceneEntity, SceneEntity> map, Dictionary<object, object> copied)
     {
-        var copy = (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
-        foreach (var item in list)
-            copy.Add(Remap(item, map));
-        return copy;
+        switch (value)
+        {
+            case null or string: return value;
+            case SceneEntity or Transform: return Remap(value, map);
+        }
+        var type = value.GetType();
+        if (type.IsValueType)
+            return value;
+        if (copied.TryGetValue(value, out var done))
+            return done;
+        if (value is Array array)
+        {
+            var copy = (Array)array.Clone();
+            copied[value] = copy;
+            var element = type.GetElementType()!;
+            if (!element.IsValueType && element != typeof(string))
+                for (int i = 0; i < copy.Length; i++)
+                    copy.SetValue(CopyValue(copy.GetValue(i), map, copied), i);
+            return copy;
+        }
+        if (value is System.Collections.IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (System.Collections.IList)Activator.CreateInstance(type)!;
+            copied[value] = copy;
+            foreach (var item in list)
+                copy.Add(CopyValue(item, map, copied));
+            return copy;
+        }
+        if (value is GameEvent gameEvent)
+        {
+            var copy = new GameEvent();
+            copied[value] = copy;
+            copy.CopyBindingsFrom(gameEvent, o => (SceneObject?)Remap(o, map));
+            return copy;
+        }
+        if (IsPlainData(type))
+        {
+            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            copied[value] = copy;
+            CopyFieldsOf(value, copy, map, copied);
+            return copy;
+        }
+        return value;
     }
 
-    private static Array CopyArray(Array array, Dictionary<SceneEntity, SceneEntity> map)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> plainData = new();
+
+    /// <summary>
+    /// A class made only of authored fields, with a parameterless constructor, outside the engine's asset types:
+    /// copying its fields copies all of it. Classes with hidden state (meshes, curves with caches) are shared.
+    /// </summary>
+    private static bool IsPlainData(Type type) => plainData.GetOrAdd(type, static t =>
     {
-        var copy = (Array)array.Clone();
-        var element = array.GetType().GetElementType()!;
-        if (element.IsAssignableFrom(typeof(Transform)) || typeof(SceneEntity).IsAssignableFrom(element) || element.IsInterface)
-            for (int i = 0; i < copy.Length; i++)
-                copy.SetValue(Remap(copy.GetValue(i), map), i);
-        return copy;
-    }
+        if (t.IsAbstract || t.IsArray || typeof(Delegate).IsAssignableFrom(t) || typeof(Assets.DataRecord).IsAssignableFrom(t)
+            || t == typeof(Assets.Template) || t.Assembly == typeof(object).Assembly
+            || t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+            return false;
+        var authored = new HashSet<FieldInfo>(SerializedFields.Of(t));
+        for (Type? walk = t; walk is not null && walk != typeof(object); walk = walk.BaseType)
+            foreach (var f in walk.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!authored.Any(a => a.Name == f.Name && a.DeclaringType == f.DeclaringType))
+                    return false;
+        return true;
+    });
 
     /// <summary>An object, component or transform inside the copied tree becomes its copy; anything else stays.</summary>
     private static object? Remap(object? value, Dictionary<SceneEntity, SceneEntity> map)

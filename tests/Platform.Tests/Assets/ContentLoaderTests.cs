@@ -125,6 +125,41 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal("Other", other.name);
     }
 
+    [Fact]
+    public void Copies_of_loaded_objects_and_templates_share_no_authored_data()
+    {
+        Write("templates/Pair", """
+        { "root": { "id": "r", "name": "Pair", "components": [ { "type": "LoaderProbe", "fields": {
+              "anchor": "c", "peer": { "$ref": "cp" }, "steps": [1], "pair": { "a": 1 }, "settings": "records/Rules",
+              "clicked": [ { "target": "c", "component": "LoaderProbe", "method": "Poke" } ] } } ],
+            "children": [ { "id": "c", "name": "C", "components": [ { "type": "LoaderProbe", "id": "cp" } ] } ] } }
+        """);
+        using var run = SceneRunner.Create();
+        var template = Content.LoadTemplate("templates/Pair");
+        var made = Enumerable.Range(0, 3).Select(_ => template.Instantiate().GetComponent<LoaderProbe>()!).ToList();
+        var cloned = Component.Instantiate(made[0]);
+        made.Add(cloned);
+
+        made[0].pair.a = 50;
+        made[0].steps.Add(2);
+        foreach (var probe in made)
+        {
+            var child = probe.transform.GetChild(0);
+            Assert.Same(child, probe.anchor);
+            Assert.Same(child.gameObject.GetComponent<LoaderProbe>(), probe.peer);
+            Assert.Same(made[0].settings, probe.settings);          // records stay shared
+        }
+        foreach (var probe in made.Skip(1))
+        {
+            Assert.Equal(1, probe.pair.a);
+            Assert.Equal(new[] { 1 }, probe.steps);
+        }
+
+        cloned.clicked.Invoke();
+        Assert.Equal(1, cloned.peer!.calls);                        // the copy's event calls the copy's child
+        Assert.Equal(0, made[0].peer!.calls);
+    }
+
     [Theory]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "NoSuchThing" } ] } ] }""", "scenes/Bad.json", "object 'Hero'", "unknown component type \"NoSuchThing\"")]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "sped": 1 } } ] } ] }""", "object 'Hero' > LoaderProbe", "unknown field \"sped\"", "line 1")]
