@@ -411,6 +411,7 @@ public sealed class SceneRuntime
 
     private static void DestroyComponent(Component c)
     {
+        c.destroyQueued = true;
         var runtime = Current;
         if (c.live)
         {
@@ -424,6 +425,8 @@ public sealed class SceneRuntime
     private static void DestroyObject(SceneObject obj)
     {
         // Disable the whole subtree first, then destroy it children-last, so handlers still find their parents.
+        // Marked first: a disable hook that re-enables or reactivates something here cannot bring it back to life.
+        obj.destroyQueued = true;
         var list = RentList();
         CollectSubtree(obj, list);
         var runtime = Current;

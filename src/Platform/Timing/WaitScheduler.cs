@@ -45,15 +45,23 @@ public sealed class WaitScheduler
         return entry.source.Task;
     }
 
-    /// <summary>Completes delays, conditions and next-frame waits that are due. Called once per frame.</summary>
-    public void RunFrame() => Run(frameWaits, ready: static e => e.kind switch
+    /// <summary>
+    /// Completes delays, conditions and next-frame waits that are due. Called once per frame. Cancelled
+    /// physics waits end here too, so a wait cancelled while physics is paused (time scale 0) does not keep
+    /// its awaiting method, and the component behind it, alive until physics runs again.
+    /// </summary>
+    public void RunFrame()
     {
-        Kind.Scaled => Time.time >= e.due,
-        Kind.Unscaled => Time.unscaledTime >= e.due,
-        Kind.NextFrame => Time.frameCount > e.frame,
-        Kind.Until => e.condition!(),
-        _ => false,
-    });
+        Run(frameWaits, ready: static e => e.kind switch
+        {
+            Kind.Scaled => Time.time >= e.due,
+            Kind.Unscaled => Time.unscaledTime >= e.due,
+            Kind.NextFrame => Time.frameCount > e.frame,
+            Kind.Until => e.condition!(),
+            _ => false,
+        });
+        Run(physicsWaits, ready: static _ => false);
+    }
 
     /// <summary>Completes end-of-frame waits. Called once per frame after drawing.</summary>
     public void RunEndOfFrame() => Run(endOfFrameWaits, ready: static _ => true);

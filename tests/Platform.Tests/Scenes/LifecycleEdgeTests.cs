@@ -286,6 +286,32 @@ public sealed class LifecycleEdgeTests
         Assert.Null(child.gameObject.GetComponent<Probe>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_disable_hook_cannot_bring_back_an_object_that_is_being_destroyed(bool byUnload)
+    {
+        log.Clear();
+        using var run = SceneRunner.Create();
+        var a = Make("a");
+        var b = Make("b", a.gameObject);
+        run.Step();
+        log.Clear();
+
+        // Pools return things on disable; here the hook turns its object and its sibling back on.
+        a.onDisable = p => { p.gameObject.SetActive(false); p.gameObject.SetActive(true); };
+        b.onDisable = _ => { a.enabled = false; a.enabled = true; };
+        if (byUnload)
+            SceneManager.CreateEmptyScene("Next");
+        else
+            Component.Destroy(a.gameObject);
+        run.Step(2);
+
+        Assert.Equal(new[] { "a.disable", "b.disable", "a.destroy", "b.destroy" }, log);
+        Assert.False(a.isActiveAndEnabled);
+        Assert.True(a == null && b == null);
+    }
+
     [Fact]
     public void Destroy_hooks_that_spawn_objects_during_an_unload_take_them_with_the_scene()
     {
