@@ -14,6 +14,7 @@ public sealed class FrameLoop : IDisposable
 {
     private float accumulator;
     private Action? pendingSceneChange;
+    private Action? pendingSceneDropped;
     private bool disposed;
 
     public FrameLoop(SceneRuntime? runtime = null)
@@ -84,9 +85,18 @@ public sealed class FrameLoop : IDisposable
 
     /// <summary>
     /// Runs <paramref name="change"/> (a scene load) at the frame's safe point, after the late hooks; a later
-    /// request in the same frame replaces an earlier one.
+    /// request in the same frame replaces an earlier one, whose <paramref name="dropped"/> is then called
+    /// (so whoever waits for the earlier load is told it will not happen).
     /// </summary>
-    public void RequestSceneChange(Action change) => pendingSceneChange = change;
+    public void RequestSceneChange(Action change, Action? dropped = null)
+    {
+        var previousDropped = pendingSceneDropped;
+        bool replacing = pendingSceneChange is not null;
+        pendingSceneChange = change;
+        pendingSceneDropped = dropped;
+        if (replacing)
+            previousDropped?.Invoke();
+    }
 
     public bool HasPendingSceneChange => pendingSceneChange is not null;
 
@@ -171,6 +181,7 @@ public sealed class FrameLoop : IDisposable
         {
             var change = pendingSceneChange;
             pendingSceneChange = null;
+            pendingSceneDropped = null;
             change();
             Time.timeSinceLevelLoad = 0f;
             accumulator = 0f;

@@ -177,6 +177,8 @@ public abstract class Component : SceneEntity
 
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
+        if (original.destroyed)
+            throw new InvalidOperationException($"{original.GetType().Name} has been destroyed and cannot be copied.");
         var index = original.gameObject.IndexOfComponent(original);
         var copy = original.gameObject.Clone(parent);
         return (T)copy.ComponentAt(index);

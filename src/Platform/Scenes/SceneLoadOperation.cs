@@ -1,6 +1,9 @@
 namespace Fenwid.Platform.Scenes;
 
-/// <summary>A scene load in progress: <see cref="progress"/> goes from 0 to 1 and <see cref="isDone"/> turns true when the scene is active.</summary>
+/// <summary>
+/// A scene load in progress: <see cref="progress"/> goes from 0 to 1 and <see cref="isDone"/> turns true when the
+/// scene is active. A load replaced by a later request of the same frame never happens: its task ends cancelled.
+/// </summary>
 public sealed class SceneLoadOperation
 {
     private readonly TaskCompletionSource done = new();
@@ -15,6 +18,9 @@ public sealed class SceneLoadOperation
 
     /// <summary>Ends when the new scene is active.</summary>
     public Task Task => done.Task;
+
+    /// <summary>The load was replaced by a later one before it happened: the task ends cancelled.</summary>
+    internal void Drop() => done.TrySetCanceled();
 
     internal void Complete()
     {

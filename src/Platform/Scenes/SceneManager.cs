@@ -25,7 +25,7 @@ public static class SceneManager
         {
             LoadSceneNow(sceneName);
             operation.Complete();
-        });
+        }, operation.Drop);
         return operation;
     }
 

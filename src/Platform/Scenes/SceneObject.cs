@@ -349,6 +349,8 @@ public sealed class SceneObject : SceneEntity
     /// </summary>
     public SceneObject Clone(Transform? parent = null)
     {
+        if (destroyed)
+            throw new InvalidOperationException($"'{name}' has been destroyed and cannot be copied.");
         var runtime = SceneRuntime.Current;
         var map = new Dictionary<SceneEntity, SceneEntity>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(runtime?.ActiveScene, map);

@@ -111,6 +111,7 @@ public sealed class SceneRuntime
     {
         UnloadActiveScene();
         ActiveScene = scene;
+        Timing.Time.timeSinceLevelLoad = 0f;
         build?.Invoke(scene);
         FlushDestroys();
         SceneLoaded?.Invoke(scene);

@@ -160,6 +160,29 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(0, made[0].peer!.calls);
     }
 
+    [Fact]
+    public void A_scene_load_replaced_in_the_same_frame_ends_cancelled_and_the_later_one_happens()
+    {
+        Write("scenes/First", """{ "objects": [ { "name": "InFirst" } ] }""");
+        Write("scenes/Second", """{ "objects": [ { "name": "InSecond" } ] }""");
+        using var run = SceneRunner.Create();
+        run.Step(3);
+        var first = SceneManager.LoadSceneAsync("First");
+        var second = SceneManager.LoadSceneAsync("Second");
+        Assert.True(first.Task.IsCanceled);
+        Assert.False(second.isDone);
+        run.Step();
+
+        Assert.False(first.isDone);
+        Assert.True(second.isDone);
+        Assert.Equal("Second", run.Scene.name);
+        Assert.NotNull(run.Scene.Find("InSecond"));
+        Assert.Equal(0f, Platform.Timing.Time.timeSinceLevelLoad);
+        SceneManager.LoadSceneNow("First");
+        Assert.Equal(0f, Platform.Timing.Time.timeSinceLevelLoad);     // a load made at once starts the clock again too
+        Assert.NotNull(run.Scene.Find("InFirst"));
+    }
+
     [Theory]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "NoSuchThing" } ] } ] }""", "scenes/Bad.json", "object 'Hero'", "unknown component type \"NoSuchThing\"")]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "sped": 1 } } ] } ] }""", "object 'Hero' > LoaderProbe", "unknown field \"sped\"", "line 1")]

@@ -414,6 +414,13 @@ public sealed class LifecycleEdgeTests
         Assert.Same(child.transform, holder.childTransform);
         Assert.Equal(3, copies[1].count);
         Assert.Equal(new[] { 1 }, copies[1].numbers);
+
+        // A destroyed original reads as absent: copying it is an error, not an empty object.
+        Component.Destroy(childHolder);
+        Component.Destroy(root);
+        run.Step();
+        Assert.Throws<InvalidOperationException>(() => Component.Instantiate(root));
+        Assert.Throws<InvalidOperationException>(() => Component.Instantiate(childHolder));
     }
 
     [Fact]
