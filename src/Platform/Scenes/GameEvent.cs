@@ -28,11 +28,28 @@ public sealed class GameEvent
 
     public Binding GetBinding(int index) => bindings[index];
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    // Invoke walks a snapshot, rebuilt only after the listeners changed: a listener may add or remove
+    // listeners (a one-shot removing itself) without the others being skipped or called twice.
+    private Action[] snapshot = Array.Empty<Action>();
+    private bool snapshotStale;
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void AddListener(Action listener)
+    {
+        listeners.Add(listener);
+        snapshotStale = true;
+    }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveListener(Action listener)
+    {
+        if (listeners.Remove(listener))
+            snapshotStale = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        listeners.Clear();
+        snapshotStale = true;
+    }
 
     internal void AddBinding(Binding binding) => bindings.Add(binding);
 
@@ -53,7 +70,10 @@ public sealed class GameEvent
             });
     }
 
-    /// <summary>Calls every authored binding, then every code listener, in order.</summary>
+    /// <summary>
+    /// Calls every authored binding, then every code listener, in order. Listeners added or removed during the
+    /// call take effect from the next call. An error in a bound method reaches the caller as thrown.
+    /// </summary>
     public void Invoke()
     {
         for (int i = 0; i < bindings.Count; i++)
@@ -64,9 +84,15 @@ public sealed class GameEvent
             object? instance = b.resolved.IsStatic ? null : b.target!.GetComponent(b.componentType!);
             if (instance is null && !b.resolved.IsStatic)
                 continue;
-            b.resolved.Invoke(instance, b.hasParameter ? new[] { b.argument } : null);
+            b.resolved.Invoke(instance, BindingFlags.DoNotWrapExceptions, null, b.hasParameter ? new[] { b.argument } : null, null);
         }
-        for (int i = 0; i < listeners.Count; i++)
-            listeners[i]();
+        if (snapshotStale)
+        {
+            snapshot = listeners.Count == 0 ? Array.Empty<Action>() : listeners.ToArray();
+            snapshotStale = false;
+        }
+        var current = snapshot;
+        for (int i = 0; i < current.Length; i++)
+            current[i]();
     }
 }

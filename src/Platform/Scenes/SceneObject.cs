@@ -275,6 +275,9 @@ public sealed class SceneObject : SceneEntity
         activeSelfValue = value;
     }
 
+    /// <summary>A destroyed object is no longer active in the hierarchy.</summary>
+    internal void MarkInactiveForDestroy() => activeInHierarchyValue = false;
+
     internal void MarkBuilding(bool value)
     {
         isBuilding = value;

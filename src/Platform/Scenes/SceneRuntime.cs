@@ -481,6 +481,7 @@ public sealed class SceneRuntime
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.destroyed = true;
+        obj.MarkInactiveForDestroy();
         obj.scene?.RemoveObject(obj);
         var children = obj.transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -140,6 +140,10 @@ public sealed class Transform
     {
         if (ReferenceEquals(newParent, parentTransform))
             return;
+        if (gameObject.destroyed)
+            throw new InvalidOperationException($"'{gameObject.name}' has been destroyed and cannot be moved.");
+        if (newParent is not null && newParent.gameObject.destroyed)
+            throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of '{newParent.gameObject.name}', which has been destroyed.");
         for (var p = newParent; p is not null; p = p.parentTransform)
             if (ReferenceEquals(p, this))
                 throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own subtree.");

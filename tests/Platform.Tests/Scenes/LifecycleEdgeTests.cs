@@ -313,6 +313,39 @@ public sealed class LifecycleEdgeTests
     }
 
     [Fact]
+    public void Destroyed_objects_are_inactive_and_take_no_children()
+    {
+        using var run = SceneRunner.Create();
+        var gone = new SceneObject("gone");
+        var other = new SceneObject("other");
+        Component.Destroy(gone);
+        run.Step();
+
+        Assert.False(gone.activeInHierarchy);
+        Assert.Throws<InvalidOperationException>(() => other.transform.SetParent(gone.transform));
+        Assert.Throws<InvalidOperationException>(() => gone.transform.SetParent(other.transform));
+        Assert.True(other.activeInHierarchy);
+        Assert.Contains(other, run.Scene.RootObjects);
+    }
+
+    [Fact]
+    public void Event_listeners_may_remove_themselves_or_add_others_while_it_is_raised()
+    {
+        var clicked = new GameEvent();
+        var heard = new List<string>();
+        Action? once = null;
+        once = () => { heard.Add("once"); clicked.RemoveListener(once!); };
+        clicked.AddListener(once);
+        clicked.AddListener(() => heard.Add("always"));
+        clicked.AddListener(() => { if (heard.Count < 3) clicked.AddListener(() => heard.Add("added")); });
+
+        clicked.Invoke();
+        Assert.Equal(new[] { "once", "always" }, heard);
+        clicked.Invoke();
+        Assert.Equal(new[] { "once", "always", "always", "added" }, heard);
+    }
+
+    [Fact]
     public void Destroy_hooks_that_spawn_objects_during_an_unload_take_them_with_the_scene()
     {
         log.Clear();
