@@ -19,11 +19,21 @@ public sealed class Preferences
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The integer stored under <paramref name="key"/>; a stored number out of range (a hand-edited file) is clamped, not an error.</summary>
     public int GetInt(string key, int defaultValue = 0)
-        => values.TryGetValue(key, out var v) && v is long or int or double ? Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
+    {
+        if (!values.TryGetValue(key, out var v))
+            return defaultValue;
+        switch (v)
+        {
+            case long l: return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+            case double d when !double.IsNaN(d): return (int)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue);
+            default: return defaultValue;
+        }
+    }
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => values.TryGetValue(key, out var v) && v is long or int or double ? Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
+        => values.TryGetValue(key, out var v) && v is long or double ? Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
         => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;

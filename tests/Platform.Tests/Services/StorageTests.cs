@@ -35,6 +35,19 @@ public sealed class StorageTests : IDisposable
         Assert.True(new Preferences(path).HasKey("Teaser3"));
     }
 
+    [Theory]
+    [InlineData("9999999999", int.MaxValue)]
+    [InlineData("-9999999999", int.MinValue)]
+    [InlineData("3.9", 3)]
+    [InlineData("1e300", int.MaxValue)]
+    [InlineData("\"seven\"", -1)]
+    public void Stored_numbers_that_do_not_fit_an_integer_read_clamped(string stored, int expected)
+    {
+        string path = Path.Combine(folder, "preferences.json");
+        File.WriteAllText(path, "{ \"value\": " + stored + " }");
+        Assert.Equal(expected, new Preferences(path).GetInt("value", -1));
+    }
+
     [Fact]
     public void A_failed_write_keeps_the_old_file_whole()
     {
