@@ -54,7 +54,20 @@ public static class Content
         return p.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? p[..^5] : p;
     }
 
-    public static string FullPath(string path) => System.IO.Path.Combine(Root, Normalize(path) + ".json");
+    /// <summary>
+    /// The file of a content path. A path that leads out of the content folder ("../", an absolute path) is
+    /// refused with <see cref="ContentException"/>: content names may come from data, and data must not read
+    /// arbitrary files.
+    /// </summary>
+    public static string FullPath(string path)
+    {
+        string normalized = Normalize(path);
+        string rootFull = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(Root));
+        string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(rootFull, normalized + ".json"));
+        if (!full.StartsWith(rootFull + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentException($"{normalized}.json: outside the content folder");
+        return full;
+    }
 
     public static bool Exists(string path) => File.Exists(FullPath(path));
 

@@ -184,6 +184,26 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("../{0}")]
+    [InlineData("records/../../{0}")]
+    [InlineData("records\\..\\..\\{0}")]
+    public void Content_paths_cannot_lead_out_of_the_content_folder(string pattern)
+    {
+        string secret = "secret-" + Guid.NewGuid().ToString("N");
+        string outside = Path.Combine(Path.GetDirectoryName(root)!, secret + ".json");
+        File.WriteAllText(outside, """{ "$type": "LoaderSettings", "lives": 99 }""");
+        try
+        {
+            string path = string.Format(pattern, secret);
+            var error = Assert.Throws<ContentException>(() => Content.Record<LoaderSettings>(path));
+            Assert.Contains("outside the content folder", error.Message);
+            Assert.Throws<ContentException>(() => Content.LoadTemplate(path));
+            Assert.Throws<ContentException>(() => Content.Exists(path));
+        }
+        finally { File.Delete(outside); }
+    }
+
+    [Theory]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "NoSuchThing" } ] } ] }""", "scenes/Bad.json", "object 'Hero'", "unknown component type \"NoSuchThing\"")]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "sped": 1 } } ] } ] }""", "object 'Hero' > LoaderProbe", "unknown field \"sped\"", "line 1")]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "speed": "fast" } } ] } ] }""", "LoaderProbe > field 'speed'", "expected a number", "scenes/Bad.json")]
