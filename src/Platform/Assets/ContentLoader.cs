@@ -27,6 +27,26 @@ internal static class ContentLoader
 
     public static void BuildScene(Scene scene, string path, JObject root)
     {
+        int before = scene.Objects.Count;
+        try { BuildSceneObjects(scene, path, root); }
+        catch { DiscardFrom(scene, before); throw; }
+    }
+
+    /// <summary>A file that fails part way leaves nothing behind: the objects built so far are taken away, no hooks run.</summary>
+    private static void DiscardFrom(Scene? scene, int firstIndex)
+    {
+        if (scene is null)
+            return;
+        var built = new List<SceneObject>();
+        for (int i = firstIndex; i < scene.Objects.Count; i++)
+            if (scene.Objects[i].isBuilding && scene.Objects[i].transform.parent is null)
+                built.Add(scene.Objects[i]);
+        foreach (var o in built)
+            SceneRuntime.Discard(o);
+    }
+
+    private static void BuildSceneObjects(Scene scene, string path, JObject root)
+    {
         var context = new FileContext(path);
         var builtRoots = new List<SceneObject>();
         if (root["objects"] is not JArray objects)
@@ -49,9 +69,18 @@ internal static class ContentLoader
     {
         var context = new FileContext(template.path);
         var rootDesc = template.Root["root"] as JObject ?? throw Error(template.path, template.Root, "a template file needs a \"root\" object");
-        var root = BuildObject(context, scene, rootDesc, null);
-        FillPending(context);
-        return root;
+        int before = scene?.Objects.Count ?? 0;
+        try
+        {
+            var root = BuildObject(context, scene, rootDesc, null);
+            FillPending(context);
+            return root;
+        }
+        catch
+        {
+            DiscardFrom(scene, before);
+            throw;
+        }
     }
 
     private static SceneObject BuildObject(FileContext context, Scene? scene, JObject desc, SceneObject? parent)

@@ -400,6 +400,9 @@ public sealed class SceneRuntime
 
     private void DestroyNow(SceneEntity entity) => DestroyNowStatic(entity);
 
+    /// <summary>Takes away an object that was never finished (a content file that failed part way): nothing was created, so no hooks run.</summary>
+    internal static void Discard(SceneObject obj) => DestroyNowStatic(obj);
+
     private static void DestroyNowStatic(SceneEntity entity)
     {
         if (entity.destroyed)

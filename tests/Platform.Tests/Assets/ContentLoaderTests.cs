@@ -203,6 +203,20 @@ public sealed class ContentLoaderTests : IDisposable
         finally { File.Delete(outside); }
     }
 
+    [Fact]
+    public void A_template_that_fails_part_way_leaves_nothing_in_the_scene()
+    {
+        Write("templates/Broken", """
+        { "root": { "name": "Broken", "components": [ { "type": "LoaderProbe" } ],
+            "children": [ { "name": "Child", "components": [ { "type": "LoaderProbe", "fields": { "peer": { "$ref": "ghost" } } } ] } ] } }
+        """);
+        using var run = SceneRunner.Create();
+        var keep = new SceneObject("keep");
+        Assert.Throws<ContentException>(() => Content.LoadTemplate("templates/Broken").Instantiate());
+        Assert.Same(keep, Assert.Single(run.Scene.Objects));
+        Assert.Null(Component.FindFirstObjectByType<LoaderProbe>(includeInactive: true));
+    }
+
     [Theory]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "NoSuchThing" } ] } ] }""", "scenes/Bad.json", "object 'Hero'", "unknown component type \"NoSuchThing\"")]
     [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "sped": 1 } } ] } ] }""", "object 'Hero' > LoaderProbe", "unknown field \"sped\"", "line 1")]
@@ -217,6 +231,7 @@ public sealed class ContentLoaderTests : IDisposable
         Write("scenes/Bad", json.Replace("\r", ""));
         using var run = SceneRunner.Create();
         var error = Assert.Throws<ContentException>(() => SceneManager.LoadSceneNow("Bad"));
+        Assert.Empty(run.Runtime.ActiveScene.Objects);              // nothing half built is left behind
         Assert.Contains("scenes/Bad.json", error.Message);
         Assert.Contains(part1, error.Message);
         Assert.Contains(part2, error.Message);
