@@ -21,6 +21,11 @@ public static class Input
     private static bool secondaryEnding;
     private static Vector2 primaryLast;
 
+    // Buttons and keys held when focus was lost count only once they have been let go and pressed again.
+    private static bool primaryHeldThroughFocusLoss;
+    private static bool secondaryHeldThroughFocusLoss;
+    private static InputSnapshot keysHeldThroughFocusLoss;
+
     /// <summary>When false, no touches are reported (keys still are).</summary>
     public static bool touchEnabled { get; set; } = true;
 
@@ -54,6 +59,25 @@ public static class Input
         current = snapshot;
         count = 0;
 
+        if (focusLost)
+        {
+            primaryHeldThroughFocusLoss = snapshot.primaryDown;
+            secondaryHeldThroughFocusLoss = snapshot.secondaryDown;
+            keysHeldThroughFocusLoss = snapshot;            // only its keys are read
+        }
+        else
+        {
+            if (primaryHeldThroughFocusLoss && !snapshot.primaryDown) primaryHeldThroughFocusLoss = false;
+            if (secondaryHeldThroughFocusLoss && !snapshot.secondaryDown) secondaryHeldThroughFocusLoss = false;
+            if (primaryHeldThroughFocusLoss) current.primaryDown = false;
+            if (secondaryHeldThroughFocusLoss) current.secondaryDown = false;
+            if (keysHeldThroughFocusLoss.AnyKey)
+            {
+                keysHeldThroughFocusLoss.KeepKeysOf(snapshot);
+                current.ClearKeysOf(keysHeldThroughFocusLoss);
+            }
+        }
+
         if (focusLost || !touchEnabled)
         {
             if (primaryActive)
@@ -71,7 +95,7 @@ public static class Input
         }
 
         Vector2 pos = snapshot.pointerPx;
-        if (snapshot.primaryDown)
+        if (current.primaryDown)
         {
             if (!primaryActive)
             {
@@ -98,7 +122,7 @@ public static class Input
             secondaryActive = false;
             touches[count++] = new Touch(1, TouchPhase.Ended, pos, Vector2.Zero);
         }
-        else if (snapshot.secondaryDown && !previous.secondaryDown)
+        else if (current.secondaryDown && !previous.secondaryDown)
         {
             secondaryActive = true;
             secondaryEnding = true;
@@ -114,5 +138,7 @@ public static class Input
         primaryActive = secondaryActive = secondaryEnding = false;
         primaryLast = Vector2.Zero;
         touchEnabled = true;
+        primaryHeldThroughFocusLoss = secondaryHeldThroughFocusLoss = false;
+        keysHeldThroughFocusLoss = default;
     }
 }

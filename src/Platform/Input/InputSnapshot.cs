@@ -36,4 +36,18 @@ public struct InputSnapshot
     }
 
     public void ClearKeys() => keys0 = keys1 = keys2 = keys3 = 0;
+
+    /// <summary>Clears the keys that are down in <paramref name="mask"/>.</summary>
+    internal void ClearKeysOf(in InputSnapshot mask)
+    {
+        keys0 &= ~mask.keys0; keys1 &= ~mask.keys1; keys2 &= ~mask.keys2; keys3 &= ~mask.keys3;
+    }
+
+    /// <summary>Keeps only the keys that are also down in <paramref name="other"/>.</summary>
+    internal void KeepKeysOf(in InputSnapshot other)
+    {
+        keys0 &= other.keys0; keys1 &= other.keys1; keys2 &= other.keys2; keys3 &= other.keys3;
+    }
+
+    internal readonly bool AnyKey => (keys0 | keys1 | keys2 | keys3) != 0;
 }

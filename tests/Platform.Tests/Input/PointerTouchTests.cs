@@ -56,6 +56,41 @@ public sealed class PointerTouchTests
     }
 
     [Fact]
+    public void Buttons_and_keys_held_through_a_focus_loss_count_only_after_a_new_press()
+    {
+        using var run = SceneRunner.Create();
+        var host = run.Loop;
+        var held = new Platform.Input.InputSnapshot { pointerPx = new Vector2(5, 5), primaryDown = true };
+        held.SetKey(Key.Space, true);
+        host.NextInput = held;
+        host.Tick(run.FrameSeconds);
+        host.NextInput = held;
+        host.Tick(run.FrameSeconds, focusLost: true);
+        Assert.Equal("0:Canceled@5,5", Frame());
+
+        // Focus is back with the button and key still down (the player held them all along).
+        host.NextInput = held;
+        host.Tick(run.FrameSeconds);
+        Assert.Equal("", Frame());
+        Assert.False(Platform.Input.Input.GetMouseButtonDown(0));
+        Assert.False(Platform.Input.Input.GetMouseButton(0));
+        Assert.False(Platform.Input.Input.GetKeyDown(Key.Space));
+        Assert.False(Platform.Input.Input.GetKey(Key.Space));
+
+        var released = new Platform.Input.InputSnapshot { pointerPx = new Vector2(5, 5) };
+        host.NextInput = released;
+        host.Tick(run.FrameSeconds);
+        Assert.Equal("", Frame());
+        Assert.False(Platform.Input.Input.GetKeyUp(Key.Space));
+
+        host.NextInput = held;
+        host.Tick(run.FrameSeconds);
+        Assert.Equal("0:Began@5,5", Frame());
+        Assert.True(Platform.Input.Input.GetKeyDown(Key.Space));
+        Assert.True(Platform.Input.Input.GetMouseButtonDown(0));
+    }
+
+    [Fact]
     public void Key_presses_are_seen_down_held_and_up()
     {
         using var run = SceneRunner.Create();
