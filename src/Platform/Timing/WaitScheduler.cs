@@ -25,9 +25,12 @@ public sealed class WaitScheduler
     private readonly List<Entry> endOfFrameWaits = new();
     private readonly List<Entry> physicsWaits = new();
     private readonly List<Entry> completing = new();
+    // Waits started off the loop's thread (a library callback, a finished download) join at the next phase.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Entry> incoming = new();
+    private readonly int loopThread = Environment.CurrentManagedThreadId;
     private static readonly Action<object?> cancelCallback = static state => ((Entry)state!).cancelled = true;
 
-    public int PendingCount => frameWaits.Count + endOfFrameWaits.Count + physicsWaits.Count;
+    public int PendingCount => frameWaits.Count + endOfFrameWaits.Count + physicsWaits.Count + incoming.Count;
 
     internal Task Add(Kind kind, float due, Func<bool>? condition, CancellationToken token)
     {
@@ -36,13 +39,24 @@ public sealed class WaitScheduler
         var entry = new Entry { kind = kind, due = due, condition = condition, frame = Time.frameCount, token = token };
         if (token.CanBeCanceled)
             entry.registration = token.UnsafeRegister(cancelCallback, entry);
-        (kind switch
-        {
-            Kind.EndOfFrame => endOfFrameWaits,
-            Kind.PhysicsStep => physicsWaits,
-            _ => frameWaits,
-        }).Add(entry);
+        if (Environment.CurrentManagedThreadId == loopThread)
+            ListOf(kind).Add(entry);
+        else
+            incoming.Enqueue(entry);
         return entry.source.Task;
+    }
+
+    private List<Entry> ListOf(Kind kind) => kind switch
+    {
+        Kind.EndOfFrame => endOfFrameWaits,
+        Kind.PhysicsStep => physicsWaits,
+        _ => frameWaits,
+    };
+
+    private void TakeIncoming()
+    {
+        while (incoming.TryDequeue(out var entry))
+            ListOf(entry.kind).Add(entry);
     }
 
     /// <summary>
@@ -72,6 +86,7 @@ public sealed class WaitScheduler
     /// <summary>Ends every pending wait as cancelled (the loop is shutting down).</summary>
     public void CancelAll()
     {
+        TakeIncoming();
         foreach (var list in new[] { frameWaits, endOfFrameWaits, physicsWaits })
         {
             foreach (var e in list)
@@ -85,6 +100,8 @@ public sealed class WaitScheduler
 
     private void Run(List<Entry> list, Func<Entry, bool> ready)
     {
+        if (!incoming.IsEmpty)
+            TakeIncoming();
         if (list.Count == 0)
             return;
         // Decide first, complete after: a continuation may add waits to the same list.

@@ -138,6 +138,25 @@ public sealed class WaitEdgeTests
     }
 
     [Fact]
+    public void Waits_started_on_other_threads_join_the_loop_and_resume_in_it()
+    {
+        using var run = SceneRunner.Create();
+        run.Step();
+        int loopThread = System.Environment.CurrentManagedThreadId;
+        var waits = new Task[64];
+        // Many threads at once: the scheduler's lists must not be touched off the loop's thread.
+        Parallel.For(0, waits.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => waits[i] = Wait.NextFrame());
+        Assert.Equal(waits.Length, run.Loop.Waits.PendingCount);
+        int resumedOn = -1;
+        waits[0].ContinueWith(_ => resumedOn = System.Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously);
+        run.Step();
+
+        Assert.All(waits, w => Assert.True(w.IsCompletedSuccessfully));
+        Assert.Equal(loopThread, resumedOn);
+        Assert.Equal(0, run.Loop.Waits.PendingCount);
+    }
+
+    [Fact]
     public void Waiting_from_a_destroyed_component_ends_cancelled_at_once()
     {
         using var run = SceneRunner.Create();
