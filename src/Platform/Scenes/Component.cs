@@ -8,7 +8,8 @@ namespace Fenwid.Platform.Scenes;
 /// whenever the component becomes live or stops being live (enabled and its object active in the hierarchy),
 /// <see cref="OnStart"/> before its first frame, then <see cref="Update"/>, <see cref="PhysicsStep"/> and
 /// <see cref="LateUpdate"/>, the contact hooks after each physics step, and <see cref="OnDestroy"/> last.
-/// Only hooks a type overrides are called, so empty ones cost nothing.
+/// Only hooks a type overrides are called, so empty ones cost nothing. An exception thrown by a hook is
+/// reported through the loop (<see cref="Hosting.FrameLoop.HookFaulted"/>) and the loop goes on with the others.
 /// </summary>
 public abstract class Component : SceneEntity
 {
@@ -157,7 +158,11 @@ public abstract class Component : SceneEntity
 
     // ---- statics over the running scenes ----
 
-    /// <summary>Destroys an object (with its subtree) or a component at the next safe point of the frame.</summary>
+    /// <summary>
+    /// Destroys an object (with its subtree) or a component at the next safe point of the frame. From the call
+    /// on it gets no hooks but its disable and destroy ones (a duplicate singleton destroying itself in
+    /// <see cref="OnCreate"/> is never enabled or started); until then it still reads as alive.
+    /// </summary>
     public static void Destroy(SceneEntity? entity) => SceneRuntime.DestroyDeferred(entity);
 
     /// <summary>Destroys after <paramref name="delaySeconds"/> of scaled time.</summary>

@@ -11,7 +11,9 @@ namespace Fenwid.Platform.Testing;
 /// <summary>
 /// A game without a window for tests: the real frame loop over an empty scene (or a content scene), a fixed
 /// frame length, scripted pointer and keys, a manual clock and seeded random. Dispose unloads everything.
-/// Tests that use it share statics, so run them in one collection, one at a time.
+/// Tests that use it share statics, so run them in one collection, one at a time. An error thrown by a
+/// component's hook is thrown again by <see cref="Step"/> after the frame (see <see cref="RethrowHookFaults"/>);
+/// <see cref="AssertNoStaticSubscribers"/> checks, after unloading, that no static event kept a handler.
 /// </summary>
 public sealed class SceneRunner : IDisposable
 {
