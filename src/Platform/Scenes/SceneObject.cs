@@ -14,6 +14,8 @@ public sealed class SceneObject : SceneEntity
     private bool activeInHierarchyValue;
     internal Scene? sceneValue;
     internal bool isBuilding;
+    /// <summary>True while its destroy hooks run; its hierarchy is fixed until it is gone.</summary>
+    internal bool beingDestroyed;
 
     public string name;
     public string tag = "Untagged";

@@ -431,6 +431,7 @@ public sealed class SceneRuntime
         // Disable the whole subtree first, then destroy it children-last, so handlers still find their parents.
         // Marked first: a disable hook that re-enables or reactivates something here cannot bring it back to life.
         obj.destroyQueued = true;
+        obj.beingDestroyed = true;
         var list = RentList();
         CollectSubtree(obj, list);
         var runtime = Current;
@@ -449,6 +450,7 @@ public sealed class SceneRuntime
         }
         ReturnList(list);
         MarkDestroyed(obj);
+        obj.beingDestroyed = false;
         var parent = obj.transform.parent;
         if (parent is not null)
         {

@@ -144,6 +144,10 @@ public sealed class Transform
             throw new InvalidOperationException($"'{gameObject.name}' has been destroyed and cannot be moved.");
         if (newParent is not null && newParent.gameObject.destroyed)
             throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of '{newParent.gameObject.name}', which has been destroyed.");
+        // While a subtree is being destroyed (its disable and destroy hooks running) nothing leaves or joins it:
+        // a child leaving would survive without its components, one joining would be marked gone unhooked.
+        if (InDestruction(this) || (newParent is not null && InDestruction(newParent)))
+            throw new InvalidOperationException($"'{gameObject.name}' cannot be moved while its hierarchy is being destroyed.");
         for (var p = newParent; p is not null; p = p.parentTransform)
             if (ReferenceEquals(p, this))
                 throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own subtree.");
@@ -174,6 +178,14 @@ public sealed class Transform
             rotation = worldRotation;
         }
         gameObject.HandleHierarchyActivityChange(wasActive);
+    }
+
+    private static bool InDestruction(Transform t)
+    {
+        for (Transform? walk = t; walk is not null; walk = walk.parentTransform)
+            if (walk.gameObject.beingDestroyed)
+                return true;
+        return false;
     }
 
     /// <summary>The descendant with this name (depth first), or null.</summary>

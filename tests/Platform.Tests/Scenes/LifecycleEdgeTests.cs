@@ -346,6 +346,33 @@ public sealed class LifecycleEdgeTests
     }
 
     [Fact]
+    public void A_child_taken_out_before_its_parent_goes_lives_on_but_cannot_leave_during_the_destroy_hooks()
+    {
+        log.Clear();
+        using var run = SceneRunner.Create();
+        run.RethrowHookFaults = false;
+        var player = Make("player");
+        var camera = Make("camera", parent: player.transform);
+        var hat = Make("hat", parent: player.transform);
+        run.Step();
+
+        // The usual way: detach what should stay, then destroy the rest.
+        Component.Destroy(player.gameObject);
+        camera.transform.SetParent(null);
+        // Leaving from inside a destroy hook is refused: the hat goes with its parent, whole.
+        hat.onDisable = p => p.transform.SetParent(null);
+        log.Clear();
+        run.Step();
+
+        Assert.True(camera);
+        Assert.Contains("camera.update", log);
+        Assert.True(hat == null && hat.gameObject == null);
+        Assert.DoesNotContain(hat.gameObject, run.Scene.Objects);
+        Assert.IsType<InvalidOperationException>(Assert.Single(run.Faults));
+        Assert.Same(camera.gameObject, Assert.Single(run.Scene.RootObjects));
+    }
+
+    [Fact]
     public void Destroy_hooks_that_spawn_objects_during_an_unload_take_them_with_the_scene()
     {
         log.Clear();
