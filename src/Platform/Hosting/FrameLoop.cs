@@ -213,6 +213,8 @@ public sealed class FrameLoop : IDisposable
         {
             Runtime.UnloadActiveScene();
             Runtime.UnloadPersistent();
+            // Destroy hooks of kept objects may have made new objects in the active scene: they go too.
+            Runtime.UnloadActiveScene();
             Runtime.FlushDestroys();
             Waits.CancelAll();
             Context.Drain();

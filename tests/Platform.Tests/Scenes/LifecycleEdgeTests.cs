@@ -390,6 +390,23 @@ public sealed class LifecycleEdgeTests
     }
 
     [Fact]
+    public void Shutting_down_destroys_objects_made_by_the_destroy_hooks_of_kept_objects()
+    {
+        log.Clear();
+        var run = SceneRunner.Create();
+        var kept = Make("kept");
+        Component.DontDestroyOnLoad(kept.gameObject);
+        Probe? spawned = null;
+        kept.onDestroy = _ => spawned = Make("spawned");
+        run.Step();
+        run.Dispose();
+
+        Assert.NotNull(spawned);
+        Assert.True(spawned == null);          // destroyed, not left running in an unloaded scene
+        Assert.Equal(1, spawned!.destroys);
+    }
+
+    [Fact]
     public void A_scene_load_requested_in_update_finishes_the_frame_in_the_old_scene_and_kept_objects_go_on()
     {
         log.Clear();
