@@ -144,6 +144,47 @@ public sealed class MissionOneTests
     }
 
     [Fact]
+    public void A_hero_who_drops_into_either_gap_can_climb_back_out()
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load("Level 1");
+        run.Step(5);
+        var player = new Player(run);
+
+        void Hop(Vector2 surface, float apex)
+        {
+            player.HopTo(surface, apex);
+            player.Settle();
+            Assert.Equal(CharacterState.Horizontal, player.State);
+            Assert.Equal(surface.X, player.Position.X, 1);
+            Assert.Equal(surface.Y + 0.8f, player.Position.Y, 1);
+        }
+
+        // Over the crates, down into the first gap, then up onto the far side.
+        Hop(new(8f, 1.2f), 1.2f);
+        Hop(new(11.5f, 2.4f), 1.0f);
+        Hop(new(17.5f, -2.5f), 0.6f);
+        Hop(new(20.5f, 0f), 0.8f);
+
+        // Along the floor in slides to the step before the deep gap, down into it, and out onto the last floor.
+        player.SlideBy(7f);
+        player.Settle();
+        player.SlideBy(7f);
+        player.Settle();
+        Assert.InRange(player.Position.X, 33f, 35.5f);
+        player.SlideBy(4f);
+        player.Settle();
+        player.HopTo(new Vector2(41.5f, 0f), 1.0f);
+        player.Settle();
+        player.SlideBy(7f);
+        player.Settle();
+        Hop(new(50.75f, 2.6f), 1.0f);
+        Hop(new(52.75f, -3f), 0.6f);
+        Hop(new(56f, 0f), 0.8f);
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
     public void Aiming_allocates_nothing_per_frame()
     {
         // Every aiming frame raises drag events, samples the whole flight, casts up to 180 segments and rebuilds the
