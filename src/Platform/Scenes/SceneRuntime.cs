@@ -70,8 +70,16 @@ public sealed class SceneRuntime
         return false;
     }
 
-    /// <summary>Makes this runtime current (the one that static helpers and new objects use).</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>Makes this runtime current (the one that static helpers and new objects use) on the calling thread, the loop's.</summary>
+    public void MakeCurrent()
+    {
+        Current = this;
+        loopThread = System.Environment.CurrentManagedThreadId;
+    }
+
+    private int loopThread = System.Environment.CurrentManagedThreadId;
+    // Destroy requests made off the loop's thread (a library callback) wait here for the next safe point.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<SceneEntity> offThreadDestroys = new();
 
     /// <summary>Clears <see cref="Current"/> if it is this runtime.</summary>
     public void Release()
@@ -358,6 +366,11 @@ public sealed class SceneRuntime
             DestroyNowStatic(entity);
             return;
         }
+        if (System.Environment.CurrentManagedThreadId != runtime.loopThread)
+        {
+            runtime.offThreadDestroys.Enqueue(entity);
+            return;
+        }
         entity.destroyQueued = true;
         runtime.destroyQueue.Add(entity);
     }
@@ -378,6 +391,12 @@ public sealed class SceneRuntime
     /// <summary>Carries out queued destruction; destruction requested by destroy hooks is carried out too.</summary>
     public void FlushDestroys()
     {
+        while (offThreadDestroys.TryDequeue(out var late))
+            if (!late.destroyed && !late.destroyQueued)
+            {
+                late.destroyQueued = true;
+                destroyQueue.Add(late);
+            }
         for (int i = 0; i < destroyQueue.Count; i++)
             DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();

@@ -501,6 +501,19 @@ public sealed class LifecycleEdgeTests
     }
 
     [Fact]
+    public void Destroy_requested_off_the_loop_thread_happens_at_the_next_safe_point()
+    {
+        using var run = SceneRunner.Create();
+        var targets = Enumerable.Range(0, 32).Select(i => Make("t" + i)).ToList();
+        run.Step();
+        Parallel.ForEach(targets, new ParallelOptions { MaxDegreeOfParallelism = 8 }, t => Component.Destroy(t.gameObject));
+        run.Step();
+        Assert.All(targets, t => Assert.True(t == null));
+        Assert.All(targets, t => Assert.Equal(1, t.destroys));
+        Assert.Empty(run.Scene.Objects);
+    }
+
+    [Fact]
     public void Delayed_destroy_runs_on_scaled_time()
     {
         using var run = SceneRunner.Create(frameSeconds: 0.1f);
