@@ -18,8 +18,6 @@ public sealed class TouchInput : PlayerInput
     private readonly InputStateData s_Data = new();
     private readonly InputHandleData handleData;
     private readonly InputSettings inputSettings;
-    private Touch firstTouch;
-    private Touch otherTouch;
     private Vector2 prevPos;
     private float prevTime;
 
@@ -43,8 +41,6 @@ public sealed class TouchInput : PlayerInput
     {
         if (isRunning)
             return;
-        firstTouch = firstTouch with { phase = TouchPhase.Ended };
-        otherTouch = otherTouch with { phase = TouchPhase.Ended };
         DropFingers();
     }
 
@@ -60,15 +56,9 @@ public sealed class TouchInput : PlayerInput
         {
             Touch touch = touches[i];
             if (touch.fingerId == firstTouchId)
-            {
-                firstTouch = touch;
                 HandleFirstFinger(in touch, deltaTime, now);
-            }
             else
-            {
-                otherTouch = touch;
                 HandleOtherFinger(in touch, deltaTime);
-            }
         }
     }
 
@@ -234,8 +224,6 @@ public sealed class TouchInput : PlayerInput
 
     private void RaiseEndDrag(Vector2 screenPos)
     {
-        if (!CanDrag)
-            return;
         Vector2 world = handleData.AimWorldPoint(screenPos);
         InputHandler.RaiseEndDrag(new InputData(screenPos, world));
         InputHandler.RaiseDragSpeedChanged(0f);
