@@ -162,15 +162,13 @@ public sealed class DoublePendulum
         return length < Epsilon ? Vector2.Zero : v / length;
     }
 
-    /// <summary>Angle of <paramref name="v"/> from straight down: the unsigned angle in degrees, negative to the left, in radians.</summary>
+    /// <summary>Angle of <paramref name="v"/> from straight down, in radians, negative to the left; 0 for a zero vector.</summary>
     private static float AngleFromDown(Vector2 v)
     {
         Vector2 u = UnitOrZero(v);
         if (u == Vector2.Zero)
             return 0f;
-        float degrees = MathF.Acos(Math.Clamp(Vector2.Dot(u, new Vector2(0f, -1f)), -1f, 1f)) * (180f / MathF.PI);
-        if (u.X < 0f)
-            degrees = -degrees;
-        return degrees * (MathF.PI / 180f);
+        float angle = MathF.Acos(Math.Clamp(-u.Y, -1f, 1f));
+        return u.X < 0f ? -angle : angle;
     }
 }
