@@ -41,9 +41,10 @@ public sealed class SaveSession
     public SaveBootReport Boot()
     {
         var report = new SaveBootReport();
+        var hasFiles = new bool[saveables.Count];
         bool anyFile = false;
-        foreach (var saveable in saveables)
-            anyFile |= localSave.HasFile(saveable);
+        for (int i = 0; i < hasFiles.Length; i++)
+            anyFile |= hasFiles[i] = localSave.HasFile(saveables[i]);
         report.IsFirstStart = !anyFile;
 
         var dataService = localSave.DataService;
@@ -51,9 +52,10 @@ public sealed class SaveSession
             saveData = ReadPreviousSave();
 
         bool migrationComplete = true;
-        foreach (var saveable in saveables)
+        for (int i = 0; i < hasFiles.Length; i++)
         {
-            bool hasFile = localSave.HasFile(saveable);
+            var saveable = saveables[i];
+            bool hasFile = hasFiles[i];
             if (hasFile && localSave.Load(saveable))
                 continue;
 
@@ -85,17 +87,12 @@ public sealed class SaveSession
     }
 
     /// <summary>Writes each record in the order given; true when every one was written.</summary>
-    public bool SaveLocaly(params ISaveable[] records)
-    {
-        bool allWritten = true;
-        foreach (var record in records)
-            if (record is not null)
-                allWritten &= localSave.Save(record);
-        return allWritten;
-    }
+    public bool SaveLocaly(params ISaveable[] records) => SaveAll(records);
 
     /// <summary>Writes each record in the order given; true when every one was written.</summary>
-    public bool SaveLocaly(List<ISaveable> records)
+    public bool SaveLocaly(List<ISaveable> records) => SaveAll(records);
+
+    private bool SaveAll(IEnumerable<ISaveable> records)
     {
         bool allWritten = true;
         foreach (var record in records)
