@@ -18,4 +18,13 @@ public abstract class GameDataSO : DataRecord
     protected static T StateOf<T>(object? newState, string key) where T : class
         => newState as T ?? throw new NullReferenceException(
             $"Save record {key} cannot take a state of type {newState?.GetType().Name ?? "null"}.");
+
+    /// <summary>A stored list without its null entries (the list itself, cleaned); a missing list becomes an empty one.</summary>
+    protected static List<T> WithoutNulls<T>(List<T>? list) where T : class
+    {
+        if (list is null)
+            return new List<T>();
+        list.RemoveAll(static item => item is null);
+        return list;
+    }
 }

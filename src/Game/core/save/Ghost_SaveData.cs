@@ -43,12 +43,4 @@ public sealed class Ghost_SaveData : GameDataSO, ISaveable
 
     /// <summary>The old save had no runs: the lists are emptied.</summary>
     public void Init(GameSaveData saveData) => DefaultState();
-
-    private static List<T> WithoutNulls<T>(List<T>? list) where T : class
-    {
-        if (list is null)
-            return new List<T>();
-        list.RemoveAll(static item => item is null);
-        return list;
-    }
 }

@@ -72,8 +72,8 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
         gold = state._gold;
         adSkip = state._adSkip;
         noForceAd = state._noForceAd;
-        customs = NameList(state._customs);
-        avatars = NameList(state._avatars);
+        customs = WithoutNulls(state._customs);
+        avatars = WithoutNulls(state._avatars);
         firstTimePower = state._firstTimePower;
     }
 
@@ -132,8 +132,8 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
         gold = data.gold;
         adSkip = data.adSkip;
         noForceAd = data.noForceAd;
-        customs = NameList(data.customs is null ? null : new List<string>(data.customs));
-        avatars = NameList(data.avatars is null ? null : new List<string>(data.avatars));
+        customs = WithoutNulls(data.customs is null ? null : new List<string>(data.customs));
+        avatars = WithoutNulls(data.avatars is null ? null : new List<string>(data.avatars));
         firstTimePower = data.firstTimePower;
     }
 
@@ -186,13 +186,5 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
             return false;
         amount -= value;
         return true;
-    }
-
-    private static List<string> NameList(List<string>? names)
-    {
-        if (names is null)
-            return new List<string>();
-        names.RemoveAll(static n => n is null);
-        return names;
     }
 }

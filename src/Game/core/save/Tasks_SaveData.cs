@@ -95,12 +95,4 @@ public sealed class Tasks_SaveData : GameDataSO, ISaveable
                 return i;
         return -1;
     }
-
-    private static List<SerializableTask> WithoutNulls(List<SerializableTask>? list)
-    {
-        if (list is null)
-            return new List<SerializableTask>();
-        list.RemoveAll(static t => t is null);
-        return list;
-    }
 }

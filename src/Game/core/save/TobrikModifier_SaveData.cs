@@ -25,9 +25,7 @@ public sealed class TobrikModifier_SaveData : GameDataSO, ISaveable
     public void RestoreState(object newState)
     {
         var state = StateOf<SerializableData>(newState, key);
-        var list = state._modifiers ?? new List<TobrikModifier>();
-        list.RemoveAll(static m => m is null);
-        modifiers = list;
+        modifiers = WithoutNulls(state._modifiers);
     }
 
     public void DefaultState() => modifiers.Clear();

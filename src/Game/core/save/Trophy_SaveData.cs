@@ -28,9 +28,7 @@ public sealed class Trophy_SaveData : GameDataSO, ISaveable
     public void RestoreState(object newState)
     {
         var state = StateOf<SerializableData>(newState, key);
-        var list = state._data ?? new List<TrophyData>();
-        list.RemoveAll(static t => t is null);
-        data = list;
+        data = WithoutNulls(state._data);
     }
 
     public void DefaultState() => data.Clear();
