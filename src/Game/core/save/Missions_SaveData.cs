@@ -13,8 +13,6 @@ public sealed class Missions_SaveData : GameDataSO, ISaveable
     /// <summary>Bound on mission numbers from outside when no scene list says how many missions there are.</summary>
     private const int MaxMissionsWithoutSceneData = 1000;
 
-    private readonly string key = Key;
-
     public int version = -1;
     public SceneData? sceneData;
     public List<MissionData> data = new();
@@ -25,7 +23,7 @@ public sealed class Missions_SaveData : GameDataSO, ISaveable
         public List<MissionData>? _missionData;
     }
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -33,7 +31,7 @@ public sealed class Missions_SaveData : GameDataSO, ISaveable
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         var list = state._missionData ?? new List<MissionData>();
         // A hole in the list keeps its place as a closed mission, so the entries after it keep their numbers.
         for (int i = 0; i < list.Count; i++)

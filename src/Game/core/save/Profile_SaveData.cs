@@ -9,8 +9,6 @@ public sealed class Profile_SaveData : GameDataSO, ISaveable
     public const string DefaultAvatar = "Profile";
     public const string DefaultCustom = "Tobrik";
 
-    private readonly string key = Key;
-
     public string? avatar = DefaultAvatar;
     public int score;
     public string? custom = DefaultCustom;
@@ -30,7 +28,7 @@ public sealed class Profile_SaveData : GameDataSO, ISaveable
         public int _b3Count;
     }
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -46,7 +44,7 @@ public sealed class Profile_SaveData : GameDataSO, ISaveable
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         avatar = state._avatar;
         score = state._score;
         custom = state._custom;

@@ -14,8 +14,6 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
 
     private static readonly ResourceSetting defaultSetting = new();
 
-    private readonly string key = Key;
-
     public int power;
     public int gold;
     public int adSkip;
@@ -50,7 +48,7 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
 
     private ResourceSetting Setting => resourceSetting ?? defaultSetting;
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -67,7 +65,7 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         power = state._power;
         gold = state._gold;
         adSkip = state._adSkip;

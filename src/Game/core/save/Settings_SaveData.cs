@@ -5,8 +5,6 @@ public sealed class Settings_SaveData : GameDataSO, ISaveable
 {
     public const string Key = "SettingData";
 
-    private readonly string key = Key;
-
     public bool isInverted = true;
     public bool vibrate;
     public bool isMusicOn = true;
@@ -23,7 +21,7 @@ public sealed class Settings_SaveData : GameDataSO, ISaveable
         public int difficulty;
     }
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -39,7 +37,7 @@ public sealed class Settings_SaveData : GameDataSO, ISaveable
     /// <summary>A stored difficulty outside 1 to 3 is refused before anything changes.</summary>
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         var storedDifficulty = ToDifficultyEnum(state.difficulty);
         isInverted = state.invert;
         vibrate = state.vibrate;

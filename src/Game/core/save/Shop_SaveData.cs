@@ -13,8 +13,6 @@ public sealed class Shop_SaveData : GameDataSO, ISaveable, ITaskResultPlace
 
     private static readonly ShopSetting defaultSettings = new();
 
-    private readonly string key = Key;
-
     public bool teaState;
     public int teaCount = 5;
     public int teaAdCount = 5;
@@ -54,7 +52,7 @@ public sealed class Shop_SaveData : GameDataSO, ISaveable, ITaskResultPlace
 
     private ShopSetting Settings => shopSettings ?? defaultSettings;
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -79,7 +77,7 @@ public sealed class Shop_SaveData : GameDataSO, ISaveable, ITaskResultPlace
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         teaState = state._teaState;
         teaCount = state._teaCount;
         teaAdCount = state._teaAdCount;

@@ -6,8 +6,6 @@ public sealed class SignIn_SaveData : GameDataSO, ISaveable
     public const string Key = "SignInData";
     public const string DefaultUserName = "...";
 
-    private readonly string key = Key;
-
     public string? userName = DefaultUserName;
     /// <summary>The access token, sent as a bearer token.</summary>
     public string? jwtToken = string.Empty;
@@ -31,7 +29,7 @@ public sealed class SignIn_SaveData : GameDataSO, ISaveable
         set => userName = value;
     }
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -46,7 +44,7 @@ public sealed class SignIn_SaveData : GameDataSO, ISaveable
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         Username = state.name;
         jwtToken = state.token;
         refreshToken = state.refToken;

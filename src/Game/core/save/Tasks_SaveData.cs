@@ -7,8 +7,6 @@ public sealed class Tasks_SaveData : GameDataSO, ISaveable
 {
     public const string Key = "Tasks";
 
-    private readonly string key = Key;
-
     public List<SerializableTask> tasks = new();
     public List<SerializableTask> dailyTasks = new();
 
@@ -18,7 +16,7 @@ public sealed class Tasks_SaveData : GameDataSO, ISaveable
         public List<SerializableTask>? _dailyTasks;
     }
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -26,7 +24,7 @@ public sealed class Tasks_SaveData : GameDataSO, ISaveable
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         tasks = WithoutNulls(state._tasks);
         dailyTasks = WithoutNulls(state._dailyTasks);
     }

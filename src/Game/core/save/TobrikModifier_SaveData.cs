@@ -7,8 +7,6 @@ public sealed class TobrikModifier_SaveData : GameDataSO, ISaveable
 {
     public const string Key = "Modifiers";
 
-    private readonly string key = Key;
-
     public List<TobrikModifier> modifiers = new();
 
     public sealed class SerializableData
@@ -16,7 +14,7 @@ public sealed class TobrikModifier_SaveData : GameDataSO, ISaveable
         public List<TobrikModifier>? _modifiers;
     }
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -24,7 +22,7 @@ public sealed class TobrikModifier_SaveData : GameDataSO, ISaveable
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         modifiers = WithoutNulls(state._modifiers);
     }
 

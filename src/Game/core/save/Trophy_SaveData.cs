@@ -10,8 +10,6 @@ public sealed class Trophy_SaveData : GameDataSO, ISaveable
     /// <summary>The value of a trophy that was never set.</summary>
     public const int Unset = -1;
 
-    private readonly string key = Key;
-
     public List<TrophyData> data = new();
 
     public sealed class SerializableData
@@ -19,7 +17,7 @@ public sealed class Trophy_SaveData : GameDataSO, ISaveable
         public List<TrophyData>? _data;
     }
 
-    public string SaveKey => key;
+    public string SaveKey => Key;
 
     public Type GetDataType() => typeof(SerializableData);
 
@@ -27,7 +25,7 @@ public sealed class Trophy_SaveData : GameDataSO, ISaveable
 
     public void RestoreState(object newState)
     {
-        var state = StateOf<SerializableData>(newState, key);
+        var state = StateOf<SerializableData>(newState, Key);
         data = WithoutNulls(state._data);
     }
 
