@@ -17,7 +17,7 @@ public sealed class Char_StateController : Component, ICharacterComponent
 
     private CharacterContext context = null!;
     private CharacterState enum_currentState = CharacterState.None;
-    private bool isDragableState;
+    // The current state when it takes drags; null otherwise and after death.
     private IDragable? dragableState;
 
     // Indexed by the state's value; None and Death have no entry.
@@ -68,9 +68,8 @@ public sealed class Char_StateController : Component, ICharacterComponent
 
         var start = context.physicsController.IsGroundAvailable() ? CharacterState.Horizontal : CharacterState.Fall;
         Enum_CurrentState = start;
-        var startState = stateMap[(int)start]!;
-        CharStateBehavior.Start(startState);
-        UpdateDragRouting(startState);
+        CharStateBehavior.Start(stateMap[(int)start]!);
+        UpdateDragRouting();
     }
 
     protected override void Update(float dt) => CharStateBehavior?.Update();
@@ -99,7 +98,7 @@ public sealed class Char_StateController : Component, ICharacterComponent
     /// <summary>
     /// The one way to change the hero's state. Nothing happens when <paramref name="state"/> is current or has no state
     /// object (None, Death, or a state this hero does not have). Listeners of the state-changed event see the new value
-    /// before the old state exits; drags are routed to the new state after it has entered.
+    /// before the old state exits; drags are routed to whichever state is current once it has entered.
     /// </summary>
     public void ChangeState(CharacterState state)
     {
@@ -110,7 +109,7 @@ public sealed class Char_StateController : Component, ICharacterComponent
             return;
         Enum_CurrentState = state;
         CharStateBehavior.ChangeState(next);
-        UpdateDragRouting(next);
+        UpdateDragRouting();
     }
 
     /// <summary>Whether this hero has a state object for <paramref name="state"/>.</summary>
@@ -122,7 +121,7 @@ public sealed class Char_StateController : Component, ICharacterComponent
     /// </summary>
     public void StopOnDeath()
     {
-        isDragableState = false;
+        dragableState = null;
         if (CharStateBehavior is { } machine)
         {
             machine.currentState?.Exit();
@@ -136,40 +135,18 @@ public sealed class Char_StateController : Component, ICharacterComponent
 
     private void Add(CharacterState state, State<CharacterContext> stateObject) => stateMap[(int)state] = stateObject;
 
-    private void UpdateDragRouting(State<CharacterContext> state)
-    {
-        if (state is IDragable dragable)
-        {
-            dragableState = dragable;
-            isDragableState = true;
-        }
-        else
-        {
-            isDragableState = false;
-        }
-    }
+    // Read from the machine rather than the state just entered: that state may have changed state again while entering.
+    private void UpdateDragRouting() => dragableState = CharStateBehavior?.currentState as IDragable;
 
-    private void HandleBeginDrag(InputData data)
-    {
-        if (isDragableState)
-            dragableState!.BeginDrag(data);
-    }
+    private void HandleBeginDrag(InputData data) => dragableState?.BeginDrag(data);
 
-    private void HandleDrag(InputData data)
-    {
-        if (isDragableState)
-            dragableState!.Drag(data);
-    }
+    private void HandleDrag(InputData data) => dragableState?.Drag(data);
 
-    private void HandleEndDrag(InputData data)
-    {
-        if (isDragableState)
-            dragableState!.EndDrag(data);
-    }
+    private void HandleEndDrag(InputData data) => dragableState?.EndDrag(data);
 
     private void HandleCancelDrag()
     {
-        if (isDragableState && CharStateBehavior?.currentState is AimableState aimable)
+        if (dragableState is AimableState aimable)
             aimable.CancelDrag();
     }
 

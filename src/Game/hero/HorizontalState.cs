@@ -92,8 +92,6 @@ public sealed class HorizontalState : AimableState
         context.rayHit2D = null;
     }
 
-    public override void Exit() => base.Exit();
-
     public override void Update()
     {
         if (!isDragging)
