@@ -41,8 +41,8 @@ public sealed class BootTests
         Assert.True(report.IsFirstStart);
         Assert.True(report.MigratedPreviousSave);
         Assert.Equal(2, world.Missions.data.Count);
-        Assert.Equal((true, 0, 3, 2, 1), Row(world.Missions.data[0]));
-        Assert.Equal((true, 0, 1, 0, 0), Row(world.Missions.data[1]));
+        Assert.Equal((true, 0, 3, 2, 1), SaveWorld.Row(world.Missions.data[0]));
+        Assert.Equal((true, 0, 1, 0, 0), SaveWorld.Row(world.Missions.data[1]));
         Assert.Equal(("Avatar3", 120, "Tobrik", 0, 1, 0), (world.Profile.avatar, world.Profile.score, world.Profile.custom,
                      world.Profile.b1Count, world.Profile.b2Count, world.Profile.b3Count));
         Assert.Equal(("player1", false, "", ""), (world.SignIn.userName, world.SignIn.isSignedIn, world.SignIn.jwtToken, world.SignIn.refreshToken));
@@ -62,7 +62,7 @@ public sealed class BootTests
 
         world.Boot();
 
-        Assert.Equal(new[] { (true, 0, 2, 1, 1), (true, 0, 0, 0, 0), (true, 0, 3, 3, 1) }, world.Missions.data.Select(Row));
+        Assert.Equal(new[] { (true, 0, 2, 1, 1), (true, 0, 0, 0, 0), (true, 0, 3, 3, 1) }, world.Missions.data.Select(SaveWorld.Row));
         Assert.Equal((350, 1, 0, 1), (world.Profile.score, world.Profile.b1Count, world.Profile.b2Count, world.Profile.b3Count));
         Assert.Equal("نیما", world.SignIn.userName);
         Assert.Equal(Difficulty.Easy, world.Settings.difficulty);
@@ -154,7 +154,7 @@ public sealed class BootTests
         Assert.Equal(new[] { "SignInData" }, report.CreatedKeys);
         Assert.Equal(("...", false), (world.SignIn.userName, world.SignIn.isSignedIn));
         // Missions were loaded, not migrated again onto themselves: play counts do not add up.
-        Assert.Equal((true, 900, 3, 3, 2), Row(world.Missions.data[0]));
+        Assert.Equal((true, 900, 3, 3, 2), SaveWorld.Row(world.Missions.data[0]));
         Assert.Equal(2, world.Missions.data.Count);
     }
 
@@ -171,7 +171,7 @@ public sealed class BootTests
 
         Assert.True(report.IsFirstStart);
         Assert.False(report.MigratedPreviousSave);
-        Assert.Equal((true, 0, 0, 0, 0), Row(Assert.Single(world.Missions.data)));
+        Assert.Equal((true, 0, 0, 0, 0), SaveWorld.Row(Assert.Single(world.Missions.data)));
         Assert.Equal("...", world.SignIn.userName);
     }
 
@@ -285,9 +285,6 @@ public sealed class BootTests
         Assert.Equal((20, true, 10), (world.Resource.power, world.Resource.firstTimePower, world.Resource.gold));
         Assert.Contains("\"_power\":20", world.ReadDecrypted("ResourceData"));
     }
-
-    private static (bool, int, int, int, int) Row(MissionData m)
-        => (m.missionState, m.bestMissionScore, m.bestStarCount, m.bestBadge, m.playCount);
 
     // Some progress in every record.
     private static void Play(SaveWorld world)

@@ -17,7 +17,7 @@ public sealed class ProgressRecordTests
 
         missions.SetMissionData(3, 500, 2, 1, 1);
 
-        Assert.Equal((true, 800, 2, 2, 5), Row(missions.data[2]));
+        Assert.Equal((true, 800, 2, 2, 5), SaveWorld.Row(missions.data[2]));
     }
 
     [Fact]
@@ -26,11 +26,11 @@ public sealed class ProgressRecordTests
         var missions = NewMissions();
         missions.SetMissionData(1, 300, 3, 2, 2);
         missions.OpenMission(1);
-        Assert.Equal((true, 300, 3, 2, 2), Row(missions.data[0]));
+        Assert.Equal((true, 300, 3, 2, 2), SaveWorld.Row(missions.data[0]));
 
         missions.data[0].missionState = false;
         missions.OpenMission(1);
-        Assert.Equal((true, 300, 3, 2, 2), Row(missions.data[0]));
+        Assert.Equal((true, 300, 3, 2, 2), SaveWorld.Row(missions.data[0]));
 
         missions.OpenMission(2);
         Assert.True(missions.IsMissionOpen(2));
@@ -48,7 +48,7 @@ public sealed class ProgressRecordTests
         missions.SetMissionData(0, 90, 1, 1, 1);
         missions.SetMissionData(-3, 90, 1, 1, 1);
 
-        Assert.Equal(new[] { (true, 0, 0, 0, 0), (false, 0, 0, 0, 0), (false, 0, 0, 0, 0), (true, 90, 1, 1, 1) }, missions.data.Select(Row));
+        Assert.Equal(new[] { (true, 0, 0, 0, 0), (false, 0, 0, 0, 0), (false, 0, 0, 0, 0), (true, 90, 1, 1, 1) }, missions.data.Select(SaveWorld.Row));
         Assert.Equal(90, missions.GetHighScore(4));
     }
 
@@ -57,14 +57,14 @@ public sealed class ProgressRecordTests
     {
         var missions = NewMissions();
         var first = missions.GetMissionData(1);
-        Assert.Equal((true, 0, 0, 0, 0), Row(first));
+        Assert.Equal((true, 0, 0, 0, 0), SaveWorld.Row(first));
         Assert.Same(first, missions.data[0]);
 
         missions.OpenMission(2);
         missions.OpenMission(3);
         var fifth = missions.GetMissionData(5);
 
-        Assert.Equal((false, 0, 0, 0, 0), Row(fifth));
+        Assert.Equal((false, 0, 0, 0, 0), SaveWorld.Row(fifth));
         Assert.Equal(3, missions.data.Count);
         Assert.Throws<ArgumentOutOfRangeException>(() => missions.GetPlayCount(5));
     }
@@ -113,7 +113,7 @@ public sealed class ProgressRecordTests
         {
             int n = i + 1;
             var expected = scored.Contains(n) ? (true, n * 10, n % 4, n % 3, 1) : (true, 0, 0, 0, 0);
-            Assert.Equal(expected, Row(missions.data[i]));
+            Assert.Equal(expected, SaveWorld.Row(missions.data[i]));
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class ProgressRecordTests
 
         missions.SetMissions(null);
 
-        Assert.Equal((true, 5, 1, 1, 9), Row(Assert.Single(missions.data)));
+        Assert.Equal((true, 5, 1, 1, 9), SaveWorld.Row(Assert.Single(missions.data)));
     }
 
     [Fact]
@@ -255,7 +255,4 @@ public sealed class ProgressRecordTests
     private static IEnumerable<int> Range(int from, int to) => Enumerable.Range(from, to - from + 1);
 
     private static Missions_SaveData NewMissions(int missionCount = 25) => new() { sceneData = SaveWorld.Scenes(missionCount) };
-
-    private static (bool, int, int, int, int) Row(MissionData m)
-        => (m.missionState, m.bestMissionScore, m.bestStarCount, m.bestBadge, m.playCount);
 }

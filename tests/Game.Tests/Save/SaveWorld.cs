@@ -90,6 +90,10 @@ public sealed class SaveWorld : IDisposable
         return result;
     }
 
+    /// <summary>A mission entry as (open, best score, best stars, best badge, plays), for one-line comparisons.</summary>
+    public static (bool, int, int, int, int) Row(MissionData m)
+        => (m.missionState, m.bestMissionScore, m.bestStarCount, m.bestBadge, m.playCount);
+
     public static SceneData Scenes(int missionCount)
     {
         var missions = new List<SceneField>();
