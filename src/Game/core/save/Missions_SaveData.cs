@@ -159,15 +159,14 @@ public sealed class Missions_SaveData : GameDataSO, ISaveable
         if (missions is null)
             return;
         int lastMission = sceneData is not null ? sceneData.MissionCount : MaxMissionsWithoutSceneData;
-        var sorted = new List<MissionModel>(missions.Count);
+        var valid = new List<MissionModel>(missions.Count);
         foreach (var model in missions)
             if (model is not null && model.missionNumber >= 1 && model.missionNumber <= lastMission)
-                sorted.Add(model);
-        // A stable sort, so two models of one mission merge in the server's order.
-        var ordered = sorted.OrderBy(static m => m.missionNumber).ToList();
+                valid.Add(model);
 
         data.Clear();
-        foreach (var model in ordered)
+        // A stable sort, so two models of one mission merge in the server's order.
+        foreach (var model in valid.OrderBy(static m => m.missionNumber))
         {
             while (data.Count < model.missionNumber - 1)
                 data.Add(new MissionData { missionState = true });
