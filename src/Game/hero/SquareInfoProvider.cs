@@ -13,6 +13,7 @@ public class SquareInfoProvider : EnvInfoProvider
 {
     public Collider2D? objCollider;
 
+    // Replaces the base step: envCollider keeps only what the level authors, so a trigger landing on a box needs it set there.
     protected override void Initialize() => objCollider ??= GetComponent<Collider2D>();
 
     public override Vector2 GetHorizontalRange(Transform reference)
