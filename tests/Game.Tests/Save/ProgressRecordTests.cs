@@ -182,7 +182,7 @@ public sealed class ProgressRecordTests
         Assert.True(tasks.HasTask("TeaAd") && tasks.HasTask("TeaWait") && !tasks.HasTask("BedWait"));
 
         tasks.UpdateDailyTask("TeaAd", new DateTime(2025, 2, 3, 4, 5, 6, DateTimeKind.Utc));
-        tasks.UpdateDailyTask("Missing", DateTime.UtcNow);
+        tasks.UpdateDailyTask("Missing", new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Assert.Equal(new[] { "2025-01-01 00:00:00", "2025-02-03 04:05:06" }, tasks.dailyTasks.Select(t => t.executeAt));
 
         tasks.DeleteTask("TeaAd");
