@@ -110,8 +110,10 @@ public sealed class HorizontalState : AimableState
         if (isCanSlide)
         {
             isGoingToSlide = false;
-            SetArrowVisible(false);
-            if (SlideConditionsHold())
+            // Set once a frame: hiding and showing the arrow again every frame of a slide aim would churn its object.
+            bool slideAimed = SlideConditionsHold();
+            SetArrowVisible(slideAimed);
+            if (slideAimed)
                 PlanSlide();
         }
     }
@@ -186,7 +188,6 @@ public sealed class HorizontalState : AimableState
 
     private void PlanSlide()
     {
-        SetArrowVisible(true);
         float heroX = context.transform.position.X;
         float end = context.jumpVelocity.X > 0f ? slideRange.Y : slideRange.X;
         float limit = MathF.Min(MathF.Abs(heroX - end), context.charData.maxSlideDistance);
