@@ -107,25 +107,10 @@ public static class MathHelper
     public static bool BoundLineIntersection(Bounds bound, Vector3 start, Vector3 end, out Vector3 point)
     {
         point = Vector3.Zero;
-        Vector3 d = end - start;
-
-        SlabRange(bound.center.X, bound.extents.X, start.X, d.X, out float lo, out float hi);
-        if (lo > 1f || hi < 0f)
+        float tLow = 0f, tHigh = 1f;
+        if (!IsClipLine(0, bound, start, end, ref tLow, ref tHigh) || !IsClipLine(1, bound, start, end, ref tLow, ref tHigh))
             return false;
-        float tLow = MathF.Max(lo, 0f);
-        float tHigh = MathF.Min(hi, 1f);
-        if (tLow > tHigh)
-            return false;
-
-        SlabRange(bound.center.Y, bound.extents.Y, start.Y, d.Y, out lo, out hi);
-        if (lo > tHigh || hi < tLow)
-            return false;
-        tLow = MathF.Max(tLow, lo);
-        tHigh = MathF.Min(tHigh, hi);
-        if (tLow > tHigh)
-            return false;
-
-        point = start + d * tLow;
+        point = start + (end - start) * tLow;
         return true;
     }
 
@@ -221,9 +206,9 @@ public static class MathHelper
         float max = center + extent;
         if (delta == 0f)
         {
-            bool inside = start >= min && start <= max;
-            lo = inside ? float.NegativeInfinity : float.PositiveInfinity;
-            hi = inside ? float.PositiveInfinity : float.PositiveInfinity;
+            // Outside: an empty range past every t.
+            lo = start >= min && start <= max ? float.NegativeInfinity : float.PositiveInfinity;
+            hi = float.PositiveInfinity;
             return;
         }
 
