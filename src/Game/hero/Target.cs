@@ -15,7 +15,7 @@ public class Target : Component
     public bool isInvincible;
     public bool isAlive = true;
 
-    /// <summary>The transform whose position stands for the target; its own, set at creation.</summary>
+    /// <summary>The transform whose position stands for the target: its own.</summary>
     public Transform targetTransform => transform;
 
     /// <summary>An enemy's receiver (its killer name goes to the analytics when it kills the hero).</summary>

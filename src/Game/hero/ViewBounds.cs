@@ -18,12 +18,5 @@ public sealed class ViewBounds : Component
     }
 
     /// <summary>True when <paramref name="point"/> is inside the view, edges included; false with no camera.</summary>
-    public static bool Contains(Vector2 point)
-    {
-        if (cam == null)
-            return false;
-        Vector2 c = cam!.transform.position;
-        float size = cam.orthographicSize;
-        return MathF.Abs(point.X - c.X) <= size * cam.aspect && MathF.Abs(point.Y - c.Y) <= size;
-    }
+    public static bool Contains(Vector2 point) => cam != null && cam!.ContainsPoint(point);
 }
