@@ -16,7 +16,6 @@ namespace Fenwid.Bench;
 /// for a plain timing of both side by side.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]   // the bench project's assembly name differs from its project file's, which the out-of-process runner needs
 public class PhysicsStepBenchmark
 {
     public const int Bodies = 200;
