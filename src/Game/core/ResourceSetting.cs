@@ -44,7 +44,7 @@ public sealed class ResourceSetting : DataRecord
     /// </summary>
     public int GetRequirePower(int missionNumber, Difficulty difficulty)
     {
-        int lastMission = sceneData is null ? int.MaxValue : sceneData.missions.Length - 1;
+        int lastMission = sceneData is null ? int.MaxValue : sceneData.MissionCount;
         if (noPowerMissions.Contains(missionNumber) || missionNumber > lastMission)
             return 0;
         return difficulty switch
