@@ -87,7 +87,7 @@ public sealed class HorizontalState : AimableState
         {
             isCanSlide = false;
         }
-        slideRange = new Vector2(baseSlideRange.X + cornerOffset, baseSlideRange.Y - cornerOffset);
+        slideRange = baseSlideRange.ExtendRange(-cornerOffset);
 
         context.rayHit2D = null;
     }
@@ -167,14 +167,14 @@ public sealed class HorizontalState : AimableState
         var left = Physics2D.Raycast(origin, -Vector2.UnitX, WallScanLength, layers);
         if (left && left.point.X > baseSlideRange.X)
             baseSlideRange.X = left.point.X;
-        slideRange = new Vector2(baseSlideRange.X + cornerOffset, baseSlideRange.Y - cornerOffset);
+        slideRange = baseSlideRange.ExtendRange(-cornerOffset);
     }
 
     private bool SlideConditionsHold()
     {
         if (context.rayHit2D is not { } hit)
             return false;
-        if (!(slideRange.X < hit.point.X && hit.point.X < slideRange.Y))
+        if (!slideRange.IsInRange(hit.point.X))
             return false;
         if (hit.collider != groundCollider)
             return false;
