@@ -508,7 +508,7 @@ public sealed class SceneObject : SceneEntity
             || t == typeof(Assets.Template) || t.Assembly == typeof(object).Assembly
             || t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
             return false;
-        var authored = new HashSet<FieldInfo>(SerializedFields.Of(t));
+        var authored = SerializedFields.Of(t);
         for (Type? walk = t; walk is not null && walk != typeof(object); walk = walk.BaseType)
             foreach (var f in walk.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!authored.Any(a => a.Name == f.Name && a.DeclaringType == f.DeclaringType))
