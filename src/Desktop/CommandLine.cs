@@ -7,7 +7,6 @@ public sealed class CommandLine
 
     public string? DataDir { get; private set; }
     public string Scene { get; private set; } = DefaultScene;
-    public bool SceneGiven { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Headless { get; private set; }
@@ -46,7 +45,6 @@ public sealed class CommandLine
                     string? scene = Next();
                     if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name"; return null; }
                     result.Scene = scene;
-                    result.SceneGiven = true;
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), out int frames) || frames < 1) { error = "--frames needs a positive number"; return null; }

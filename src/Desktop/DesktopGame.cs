@@ -11,7 +11,7 @@ namespace Fenwid.Desktop;
 /// <summary>
 /// The game's window: a resizable 1280x720 MonoGame window (F11 full screen) that feeds mouse and keys to the
 /// frame loop and draws through the platform renderer. The left button is the first finger, the right button
-/// a second finger's tap at the cursor.
+/// a second finger's tap at the cursor. Drawing happens inside the frame loop's tick, so <c>Draw</c> is left as is.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -24,6 +24,7 @@ internal sealed class DesktopGame : Game
     private int framesRun;
     private bool wasActive = true;
     private bool fullScreenKeyWasDown;
+    private int lastScroll;
     private int windowedWidth = 1280, windowedHeight = 720;
 
     public DesktopGame(CommandLine options)
@@ -82,12 +83,6 @@ internal sealed class DesktopGame : Game
             Finish();
     }
 
-    protected override void Draw(GameTime gameTime)
-    {
-        // Drawing happens inside the frame loop's tick; the back buffer is presented after this call.
-        base.Draw(gameTime);
-    }
-
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
@@ -129,8 +124,6 @@ internal sealed class DesktopGame : Game
                 snapshot.SetKey(key, true);
         return snapshot;
     }
-
-    private int lastScroll;
 
     private void Finish()
     {

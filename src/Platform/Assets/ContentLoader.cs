@@ -449,11 +449,7 @@ internal static class ContentLoader
             if (!type.IsAssignableFrom(wanted))
                 throw Error(context.path, token, $"{where}: {componentName} is not a {type.Name}");
         }
-        var components = obj.ComponentList;
-        foreach (var c in components)
-            if (wanted.IsInstanceOfType(c))
-                return c;
-        throw Error(context.path, token, $"{where}: object \"{id}\" has no {wanted.Name}");
+        return obj.GetComponent(wanted) ?? throw Error(context.path, token, $"{where}: object \"{id}\" has no {wanted.Name}");
     }
 
     private static object ResolveRecord(FileContext context, string where, Type type, JToken token)
@@ -493,10 +489,7 @@ internal static class ContentLoader
             var componentType = TypeRegistry.Find(componentName);
             if (componentType is null)
                 throw Error(context.path, call["component"]!, $"{callWhere}: unknown component type \"{componentName}\"");
-            bool hasComponent = false;
-            foreach (var c in target!.ComponentList)
-                hasComponent |= componentType.IsInstanceOfType(c);
-            if (!hasComponent && componentType != typeof(SceneObject))
+            if (componentType != typeof(SceneObject) && target!.GetComponent(componentType) is null)
                 throw Error(context.path, call["component"]!, $"{callWhere}: object '{target.name}' has no {componentName}");
             bool hasArgument = call["argument"] is not null;
             MethodInfo? method = null;

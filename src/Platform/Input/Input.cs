@@ -17,8 +17,8 @@ public static class Input
     private static InputSnapshot previous;
     private static InputSnapshot current;
     private static bool primaryActive;
+    // The secondary finger lives one frame: active from its Began until the Ended of the next frame.
     private static bool secondaryActive;
-    private static bool secondaryEnding;
     private static Vector2 primaryLast;
 
     // Buttons and keys held when focus was lost count only once they have been let go and pressed again.
@@ -84,7 +84,7 @@ public static class Input
                 touches[count++] = new Touch(0, TouchPhase.Canceled, primaryLast, Vector2.Zero);
             if (secondaryActive)
                 touches[count++] = new Touch(1, TouchPhase.Canceled, current.pointerPx, Vector2.Zero);
-            primaryActive = secondaryActive = secondaryEnding = false;
+            primaryActive = secondaryActive = false;
             if (focusLost)
             {
                 // Buttons still held when focus returns must be pressed again to count.
@@ -116,16 +116,14 @@ public static class Input
             primaryLast = pos;
         }
 
-        if (secondaryEnding)
+        if (secondaryActive)
         {
-            secondaryEnding = false;
             secondaryActive = false;
             touches[count++] = new Touch(1, TouchPhase.Ended, pos, Vector2.Zero);
         }
         else if (current.secondaryDown && !previous.secondaryDown)
         {
             secondaryActive = true;
-            secondaryEnding = true;
             touches[count++] = new Touch(1, TouchPhase.Began, pos, Vector2.Zero);
         }
     }
@@ -135,7 +133,7 @@ public static class Input
     {
         previous = current = default;
         count = 0;
-        primaryActive = secondaryActive = secondaryEnding = false;
+        primaryActive = secondaryActive = false;
         primaryLast = Vector2.Zero;
         touchEnabled = true;
         primaryHeldThroughFocusLoss = secondaryHeldThroughFocusLoss = false;

@@ -254,8 +254,4 @@ public abstract class Collider2D : Component
     }
 
     internal static bool Mirrors(in Matrix2D m) => m.Determinant < 0f;
-
-    internal bool IsTriggerValue => IsTrigger;
-    internal float FrictionValue => Friction;
-    internal float BouncinessValue => Bounciness;
 }

@@ -256,8 +256,8 @@ public sealed partial class PhysicsWorld
         var rbObject = self.rigidbodyAttached?.owner;
         if (ReferenceEquals(rbObject, obj))
             rbObject = null;
-        bool toObject = obj is not null && Listens(obj, hook);
-        bool toBody = rbObject is not null && Listens(rbObject, hook);
+        bool toObject = obj is not null && obj.Listens(hook);
+        bool toBody = rbObject is not null && rbObject.Listens(hook);
         if (!toObject && !toBody)
             return;
         var view = pair.ViewFor(self, kind != ContactEvent.Exit);
@@ -275,18 +275,6 @@ public sealed partial class PhysicsWorld
             case ContactEvent.Stay: obj.SendCollisionStay(view); break;
             default: obj.SendCollisionExit(view); break;
         }
-    }
-
-    private static bool Listens(SceneObject obj, ComponentHooks hook)
-    {
-        var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.live && (c.typeInfo.Hooks & hook) != 0)
-                return true;
-        }
-        return false;
     }
 
     // ---- triggers the library does not report ----

@@ -136,8 +136,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     /// <summary>The layers that layer <paramref name="layer"/> collides with, as a mask.</summary>
     public int GetLayerCollisionMask(int layer) => masks[layer];
 
-    internal int MaskOf(int layer) => masks[layer & 31];
-
     private static void SetBit(int[] table, int a, int b, bool on)
     {
         CheckLayer(a);
@@ -461,9 +459,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         {
             var fixture = host.CreateFixture(shapeScratch[i]);
             fixture.Tag = c;
-            fixture.IsSensor = c.IsTriggerValue;
-            fixture.Friction = c.FrictionValue;
-            fixture.Restitution = c.BouncinessValue;
+            fixture.IsSensor = c.isTrigger;
+            fixture.Friction = c.friction;
+            fixture.Restitution = c.bounciness;
             c.fixtures.Add(fixture);
         }
         shapeScratch.Clear();

@@ -203,6 +203,12 @@ public sealed class MonoGameRenderer : IFrameRenderer, IDisposable
             t.Dispose();
         uploaded.Clear();
         target?.Dispose();
+        stencilInside.Dispose();
+        stencilOutside.Dispose();
+        stencilWrite.Dispose();
+        additive.Dispose();
+        multiply.Dispose();
+        noColor.Dispose();
         plain.Dispose();
         alphaTest.Dispose();
         present.Dispose();

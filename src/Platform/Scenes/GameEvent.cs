@@ -81,7 +81,10 @@ public sealed class GameEvent
             var b = bindings[i];
             if (b.target == null || b.resolved is null)
                 continue;
-            object? instance = b.resolved.IsStatic ? null : b.target!.GetComponent(b.componentType!);
+            // A call may name the object itself ("SceneObject") rather than one of its components.
+            object? instance = b.resolved.IsStatic ? null
+                : b.componentType == typeof(SceneObject) ? b.target
+                : b.target!.GetComponent(b.componentType!);
             if (instance is null && !b.resolved.IsStatic)
                 continue;
             b.resolved.Invoke(instance, BindingFlags.DoNotWrapExceptions, null, b.hasParameter ? new[] { b.argument } : null, null);

@@ -15,8 +15,6 @@ internal sealed class HookList
 
     public HookList(int bit) => this.bit = bit;
 
-    public int Count => items.Count;
-
     public void Add(Component c)
     {
         if ((c.listedHooks & bit) != 0)

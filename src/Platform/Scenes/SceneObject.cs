@@ -318,6 +318,18 @@ public sealed class SceneObject : SceneEntity
     internal void SendCollisionStay(Physics.Collision2D collision) => Send(ComponentHooks.CollisionStay, null, collision);
     internal void SendCollisionExit(Physics.Collision2D collision) => Send(ComponentHooks.CollisionExit, null, collision);
 
+    /// <summary>True when a live component here implements <paramref name="hook"/>.</summary>
+    internal bool Listens(ComponentHooks hook)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.live && (c.typeInfo.Hooks & hook) != 0)
+                return true;
+        }
+        return false;
+    }
+
     private void Send(ComponentHooks hook, Physics.Collider2D? other, Physics.Collision2D? collision)
     {
         // Index loop: a handler may add components; added ones join from the next contact on.
@@ -496,7 +508,7 @@ public sealed class SceneObject : SceneEntity
             || t == typeof(Assets.Template) || t.Assembly == typeof(object).Assembly
             || t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
             return false;
-        var authored = new HashSet<FieldInfo>(SerializedFields.Of(t));
+        var authored = SerializedFields.Of(t);
         for (Type? walk = t; walk is not null && walk != typeof(object); walk = walk.BaseType)
             foreach (var f in walk.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!authored.Any(a => a.Name == f.Name && a.DeclaringType == f.DeclaringType))

@@ -130,29 +130,23 @@ public sealed class SceneRuntime
     public void UnloadActiveScene()
     {
         var old = ActiveScene;
-        // Destroy hooks may make new objects in the scene being unloaded: they go with it.
-        var roots = new List<SceneObject>();
-        for (int pass = 0; pass < 100 && old.RootObjects.Count > 0; pass++)
-        {
-            roots.Clear();
-            roots.AddRange(old.RootObjects);
-            foreach (var root in roots)
-                DestroyNow(root);
-            FlushDestroys();
-        }
+        DestroyAllRoots(old);
         old.isLoaded = false;
         delayedDestroys.RemoveAll(d => d.entity is SceneObject o ? ReferenceEquals(o.scene, old) || o.destroyed
                                        : d.entity is Component c && (c.destroyed || c.owner?.destroyed == true));
     }
 
     /// <summary>Destroys the objects kept across loads (shutdown).</summary>
-    public void UnloadPersistent()
+    public void UnloadPersistent() => DestroyAllRoots(PersistentScene);
+
+    /// <summary>Destroys every root of <paramref name="scene"/> now; roots made by destroy hooks meanwhile go too.</summary>
+    private void DestroyAllRoots(Scene scene)
     {
         var roots = new List<SceneObject>();
-        for (int pass = 0; pass < 100 && PersistentScene.RootObjects.Count > 0; pass++)
+        for (int pass = 0; pass < 100 && scene.RootObjects.Count > 0; pass++)
         {
             roots.Clear();
-            roots.AddRange(PersistentScene.RootObjects);
+            roots.AddRange(scene.RootObjects);
             foreach (var root in roots)
                 DestroyNow(root);
             FlushDestroys();

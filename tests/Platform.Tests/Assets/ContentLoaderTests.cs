@@ -126,6 +126,23 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_call_may_name_the_object_itself()
+    {
+        Write("scenes/ObjectCall", """
+        { "objects": [
+            { "id": "a", "name": "A", "components": [ { "type": "LoaderProbe", "fields": {
+                "clicked": [ { "target": "b", "component": "SceneObject", "method": "SetActive", "argument": false } ] } } ] },
+            { "id": "b", "name": "B" } ] }
+        """);
+        using var run = SceneRunner.Load("ObjectCall");
+        var b = run.Scene.Find("B")!;
+        Assert.True(b.activeSelf);
+
+        run.Scene.Find("A")!.GetComponent<LoaderProbe>()!.clicked.Invoke();
+        Assert.False(b.activeSelf);
+    }
+
+    [Fact]
     public void Copies_of_loaded_objects_and_templates_share_no_authored_data()
     {
         Write("templates/Pair", """

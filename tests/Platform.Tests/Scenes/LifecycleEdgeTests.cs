@@ -366,7 +366,7 @@ public sealed class LifecycleEdgeTests
 
         Assert.True(camera);
         Assert.Contains("camera.update", log);
-        Assert.True(hat == null && hat.gameObject == null);
+        Assert.True(hat == null && hat!.gameObject == null);
         Assert.DoesNotContain(hat.gameObject, run.Scene.Objects);
         Assert.IsType<InvalidOperationException>(Assert.Single(run.Faults));
         Assert.Same(camera.gameObject, Assert.Single(run.Scene.RootObjects));
@@ -581,7 +581,7 @@ public sealed class LifecycleEdgeTests
         Component.Destroy(thrower.gameObject);
         run.Step();
         Assert.True(thrower == null);
-        Assert.DoesNotContain(thrower.gameObject, run.Scene.Objects);
+        Assert.DoesNotContain(thrower!.gameObject, run.Scene.Objects);
         Assert.Equal("destroy", run.Faults[0].Message);
     }
 
