@@ -1,6 +1,6 @@
 using Fenwid.Platform.Scenes;
 
-namespace Fenwid.Core;
+namespace Fenwid.Core.Analytics;
 
 /// <summary>
 /// Every analytics event goes through here. This stand-in takes the mission-flow and hero events and sends nothing;
