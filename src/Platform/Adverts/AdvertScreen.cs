@@ -33,6 +33,7 @@ public sealed class AdvertScreen : Component
     private static readonly Color Ink = new(0x2a, 0x1d, 0x08);
 
     private const float BarHeight = 0.26f;
+    private const float BandHeight = 5.9f;
 
     public float countdownSeconds = 5f;
 
@@ -45,7 +46,7 @@ public sealed class AdvertScreen : Component
     private float laidAspect;
 
     private Camera cam = null!;
-    private SpriteRenderer glowLeft = null!, glowRight = null!;
+    private SpriteRenderer band = null!, bandTop = null!, bandBottom = null!;
     private SpriteRenderer closeButton = null!, badge = null!;
     private TextRenderer closeText = null!, closeHint = null!, badgeText = null!;
     private TextRenderer countdownText = null!;
@@ -98,8 +99,9 @@ public sealed class AdvertScreen : Component
         var panel = Art.Sprite("ui/panel");
         var button = Art.Sprite("ui/button");
 
-        glowLeft = AddSprite("Glow", Vector2.Zero, dot, Glow, 0);
-        glowRight = AddSprite("Glow", Vector2.Zero, dot, Glow, 0);
+        band = AddRect("Band", new Vector2(0f, 0.55f), Vector2.One, Glow, 0);
+        bandTop = AddRect("Band Edge", new Vector2(0f, 0.55f + BandHeight * 0.5f), Vector2.One, Ochre, 1);
+        bandBottom = AddRect("Band Edge", new Vector2(0f, 0.55f - BandHeight * 0.5f), Vector2.One, Ochre, 1);
 
         var card = AddSprite("Card", new Vector2(0f, 0.55f), panel, Color.White, 2);
         card.drawMode = SpriteDrawMode.Sliced;
@@ -134,11 +136,11 @@ public sealed class AdvertScreen : Component
         closeButton.drawMode = SpriteDrawMode.Sliced;
         closeButton.size = new Vector2(2.4f, 0.82f);
         closeText = AddText("Close Text", Vector2.Zero, "بستن", "Vazirmatn-Bold", 0.36f, Ink, 4, new Vector2(0.5f, 0.5f));
-        closeHint = AddText("Close Hint", Vector2.Zero, "بدون پاداش", Fonts.DefaultName, 0.24f, Sage, 4, new Vector2(0.5f, 0.5f));
+        closeHint = AddText("Close Hint", Vector2.Zero, "بدون پاداش", Fonts.DefaultName, 0.28f, Sage, 4, new Vector2(0.5f, 0.5f));
 
-        countdownText = AddText("Countdown", new Vector2(0f, -2.75f), string.Empty, "Vazirmatn-Bold", 0.4f, Cream, 3, new Vector2(0.5f, 0.5f));
-        barTrack = AddRect("Bar", new Vector2(0f, -3.55f), new Vector2(9.6f, BarHeight + 0.1f), Deep, 3);
-        barFill = AddRect("Bar Fill", new Vector2(0f, -3.55f), new Vector2(9.4f, BarHeight), Ochre, 4);
+        countdownText = AddText("Countdown", new Vector2(0f, -3.05f), string.Empty, "Vazirmatn-Bold", 0.4f, Cream, 3, new Vector2(0.5f, 0.5f));
+        barTrack = AddRect("Bar", new Vector2(0f, -3.85f), new Vector2(9.6f, BarHeight + 0.1f), Deep, 3);
+        barFill = AddRect("Bar Fill", new Vector2(0f, -3.85f), new Vector2(9.4f, BarHeight), Ochre, 4);
 
         touchWasEnabled = Input.Input.touchEnabled;
         Input.Input.touchEnabled = false;
@@ -233,13 +235,12 @@ public sealed class AdvertScreen : Component
         float halfWidth = cam.orthographicSize * laidAspect, halfHeight = cam.orthographicSize;
         closeButton.transform.localPosition = new Vector2(-halfWidth + 1.65f, halfHeight - 0.85f);
         closeText.transform.localPosition = closeButton.transform.localPosition + new Vector2(0f, 0.04f);
-        closeHint.transform.localPosition = closeButton.transform.localPosition + new Vector2(0f, -0.7f);
+        closeHint.transform.localPosition = closeButton.transform.localPosition + new Vector2(2.05f, 0f);
         badge.transform.localPosition = new Vector2(halfWidth - 1.35f, halfHeight - 0.85f);
         badgeText.transform.localPosition = badge.transform.localPosition + new Vector2(0f, 0.03f);
-        glowLeft.transform.localPosition = new Vector2(-halfWidth * 0.78f, 2.6f);
-        glowLeft.transform.localScale = new Vector2(24f);
-        glowRight.transform.localPosition = new Vector2(halfWidth * 0.82f, -3.4f);
-        glowRight.transform.localScale = new Vector2(19f);
+        // A calm band across the whole width behind the card, edged in ochre.
+        band.size = new Vector2(halfWidth * 2f + 0.2f, BandHeight);
+        bandTop.size = bandBottom.size = new Vector2(halfWidth * 2f + 0.2f, 0.05f);
     }
 
     private void Refresh()
