@@ -147,6 +147,33 @@ public sealed class SimulatedAdvertTests
     }
 
     [Fact]
+    public void Every_character_the_advert_shows_is_in_its_font()
+    {
+        using var s = new Session();
+        s.Start();
+        s.Request();
+        s.Show();
+        var texts = new List<Fenwid.Platform.Text.TextRenderer>();
+        var missing = new List<string>();
+        void Check()
+        {
+            texts.Clear();
+            s.Sdk.CurrentScreen!.GetComponentsInChildren(texts);
+            foreach (var t in texts)
+                foreach (char c in t.text)
+                    if (!char.IsWhiteSpace(c) && char.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.Format
+                        && !Fenwid.Platform.Text.Fonts.Get(t.fontName).HasCharacter(c))
+                        missing.Add($"U+{(int)c:X4} in \"{t.text}\"");
+        }
+        Check();
+        s.Run.StepSeconds(3.1f);                                         // the reward texts
+        Check();
+
+        Assert.True(texts.Count >= 6);
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Answers_never_come_from_inside_the_asking_call()
     {
         using var s = new Session();
