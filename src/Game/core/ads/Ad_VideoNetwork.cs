@@ -62,9 +62,6 @@ public sealed class Ad_VideoNetwork : Ad_Type
 
     private static IRewardedVideoAds Sdk => GameServices.Adverts;
 
-    /// <summary>A request is waiting for the service's initialisation or for its retry time.</summary>
-    public bool isRequestPending => isWaitingForInitialization || isRetryPending;
-
     public override void Initialize()
     {
         tryCount = 0;
