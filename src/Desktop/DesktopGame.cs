@@ -66,6 +66,7 @@ internal sealed class DesktopGame : Game
             return;
         bool focusLost = wasActive && !IsActive;
         wasActive = IsActive;
+        AppFocus.isFocused = IsActive;
 
         var keyboard = Keyboard.GetState();
         bool fullScreenDown = keyboard.IsKeyDown(Keys.F11);
