@@ -19,6 +19,7 @@ internal sealed class DesktopGame : Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly CommandLine options;
+    private readonly Platform.Input.TypedText typed = new();
     private FrameLoop? loop;
     private MonoGameRenderer? renderer;
     private int framesRun;
@@ -50,6 +51,7 @@ internal sealed class DesktopGame : Game
     {
         base.Initialize();
         Window.ClientSizeChanged += HandleClientSizeChanged;
+        Window.TextInput += HandleTextInput;
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
         loop = new FrameLoop();
@@ -100,6 +102,7 @@ internal sealed class DesktopGame : Game
         if (disposing)
         {
             Window.ClientSizeChanged -= HandleClientSizeChanged;
+            Window.TextInput -= HandleTextInput;
             loop?.Dispose();
             loop = null;
             renderer?.Dispose();
@@ -119,6 +122,7 @@ internal sealed class DesktopGame : Game
         snapshot.secondaryDown = inside && mouse.RightButton == ButtonState.Pressed;
         snapshot.scrollDelta = (mouse.ScrollWheelValue - lastScroll) / 120f;
         lastScroll = mouse.ScrollWheelValue;
+        typed.MoveTo(ref snapshot);
         foreach (var key in watchedKeys)
             if (key != GameKey.None && keyboard.IsKeyDown((Keys)(int)key))
                 snapshot.SetKey(key, true);
@@ -174,6 +178,9 @@ internal sealed class DesktopGame : Game
         }
         Screen.SetSize(bounds.Width, bounds.Height);
     }
+
+    // The window's text input: characters as the keyboard layout makes them (Persian included), with repeats.
+    private void HandleTextInput(object? sender, TextInputEventArgs e) => typed.Add(e.Character);
 
     private void HandleAsyncFault(Exception e) => Console.Error.WriteLine(e);
 }
