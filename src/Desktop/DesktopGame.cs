@@ -41,8 +41,9 @@ internal sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.Title = "Tobrik";
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Platform.Timing.Time.targetFrameRate);
+        // The frame loop keeps its own clock (fixed physics steps from an accumulator): the window ticks once per
+        // shown frame, paced by vsync, and passes the real frame length.
+        IsFixedTimeStep = false;
     }
 
     public int ExitCode { get; private set; }
@@ -93,6 +94,7 @@ internal sealed class DesktopGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        ExitGuard.Arm(() => ExitCode, ExitGuard.Limit);
         loop?.Quit();
         base.OnExiting(sender, args);
     }
