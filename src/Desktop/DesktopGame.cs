@@ -99,17 +99,26 @@ internal sealed class DesktopGame : Game
         base.OnExiting(sender, args);
     }
 
+    /// <summary>
+    /// Releases the game's own parts in order: the frame loop (its scenes unloaded), the renderer's resources,
+    /// then the graphics device. The window and the window library are left for the process's end: closing the
+    /// display can hang in the graphics driver (see <see cref="ExitGuard"/>), and nothing is left to save by then.
+    /// </summary>
+    public void Close()
+    {
+        Window.ClientSizeChanged -= HandleClientSizeChanged;
+        Window.TextInput -= HandleTextInput;
+        loop?.Dispose();
+        loop = null;
+        renderer?.Dispose();
+        renderer = null;
+        graphics.Dispose();
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
-        {
-            Window.ClientSizeChanged -= HandleClientSizeChanged;
-            Window.TextInput -= HandleTextInput;
-            loop?.Dispose();
-            loop = null;
-            renderer?.Dispose();
-            renderer = null;
-        }
+            Close();
         base.Dispose(disposing);
     }
 

@@ -6,11 +6,12 @@ namespace Fenwid.Desktop;
 /// Makes the window's shutdown end in bounded time. Once the game starts to close, a watchdog ends the process
 /// with the run's exit code if closing the window and the graphics device takes longer than
 /// <see cref="Limit"/>; after an orderly close <see cref="End"/> leaves at once, without running the graphics
-/// library's own exit handlers (where a run could hang after its work was done).
+/// library's own exit handlers. (Under a software-rendered X server, closing the display now and then waits
+/// forever for one of the renderer's worker threads: the run has done its work and must still end.)
 /// </summary>
 internal static class ExitGuard
 {
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(3);
 
     private static int armed;
 

@@ -4,7 +4,8 @@ namespace Fenwid.Desktop;
 
 /// <summary>
 /// Runs the game in its window: refuses to start without a display, and bounds the shutdown so a run that has
-/// done its work always ends (see <see cref="ExitGuard"/>).
+/// done its work always ends (see <see cref="ExitGuard"/>). The game's parts are closed in order; the window
+/// library is not shut down but left to the process's end, where it cannot hang.
 /// </summary>
 internal static class WindowedRun
 {
@@ -46,7 +47,7 @@ internal static class WindowedRun
         finally
         {
             ExitGuard.Arm(() => code, ExitGuard.Limit);
-            game.Dispose();
+            game.Close();
         }
         ExitGuard.End(code);
         return code;
