@@ -24,7 +24,9 @@ public static class Program
         if (options.DataDir is not null)
             DataFolder.Path = options.DataDir;
         GameBootstrap.Configure();
-        if (DataFolderCheck.Warning(DataFolder.Path) is string cannotSave)
+        string? cannotSave = DataFolderCheck.Warning(DataFolder.Path);
+        DataFolder.CannotSaveReported = cannotSave is not null;
+        if (cannotSave is not null)
             Console.Error.WriteLine(cannotSave);
 
         if (!Content.SceneExists(options.Scene))

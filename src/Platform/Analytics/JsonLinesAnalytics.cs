@@ -233,7 +233,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
             failedWrites++;
             // Part of the line may have reached the file: start the next one on a line of its own.
             needsLineBreak = true;
-            Report(ref reportedFailure, $"analytics: could not write to {FilePath}: {e.Message}");
+            // The player has already been told that nothing can be saved in the data folder.
+            if (!DataFolder.CannotSaveReported)
+                Report(ref reportedFailure, $"analytics: could not write to {FilePath}: {e.Message}");
         }
     }
 

@@ -27,4 +27,10 @@ public static class DataFolder
         }
         set => path = System.IO.Path.GetFullPath(value);
     }
+
+    /// <summary>
+    /// Set by the host once it has told the player that nothing can be saved in <see cref="Path"/>, so the services
+    /// writing there stay quiet about the same cause.
+    /// </summary>
+    public static bool CannotSaveReported { get; set; }
 }
