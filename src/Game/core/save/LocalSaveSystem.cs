@@ -219,6 +219,24 @@ public sealed class LocalSaveSystem
         return any;
     }
 
+    /// <summary>
+    /// Removes the temporary files that writes cut short left beside the records, their copies, their staged
+    /// files and the journal (the files they were replacing are whole). True when there were any.
+    /// </summary>
+    public bool DropTemporaryFiles(IEnumerable<ISaveable> saveables)
+    {
+        const string temporary = ".tmp";
+        bool any = TryDelete(dataService.FullPath(JournalRelativePath) + temporary);
+        foreach (var saveable in saveables)
+        {
+            string path = dataService.FullPath(RelativePath(saveable));
+            any |= TryDelete(path + temporary);
+            any |= TryDelete(path + GoodCopySuffix + temporary);
+            any |= TryDelete(path + StagedSuffix + temporary);
+        }
+        return any;
+    }
+
     /// <summary>What a start found of a set that was being saved when the game last stopped.</summary>
     public enum SetRecovery
     {

@@ -67,6 +67,7 @@ public sealed class SaveSession
         if (recovery == LocalSaveSystem.SetRecovery.None && localSave.DropStagedFiles())
             recovery = LocalSaveSystem.SetRecovery.RolledBack;
         report.InterruptedSave = recovery;
+        localSave.DropTemporaryFiles(saveables);
 
         var hasFiles = new bool[saveables.Count];
         bool anyFile = false;
@@ -105,14 +106,15 @@ public sealed class SaveSession
             }
             fresh.Add(saveable);
         }
-        foreach (var saveable in fresh)
+        // Written as one set, so a start cut short leaves either all of these first values or none.
+        if (fresh.Count > 0 && !localSave.SaveSet(fresh))
         {
-            if (!localSave.Save(saveable))
+            foreach (var saveable in fresh)
             {
                 report.FailedWrites.Add(saveable.SaveKey);
                 AddUnsaved(saveable);
-                migrationComplete = false;
             }
+            migrationComplete = false;
         }
 
         if (saveData is not null)
