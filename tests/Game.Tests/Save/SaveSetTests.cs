@@ -166,4 +166,50 @@ public sealed class SaveSetTests
         world.Boot();
         Assert.Equal((20, true), (world.Resource.power, world.Resource.firstTimePower));
     }
+
+    [Fact]
+    public void A_committed_set_found_at_start_is_put_in_place_even_on_a_full_disk()
+    {
+        using var world = new SaveWorld();
+        world.Boot();
+        EndMission(world, 1, 100, 10);
+        world.Disk.OperationsLeft = 4;   // three staged files and the journal, then the process dies
+        world.Session.SaveLocaly(world.Missions, world.Profile, world.Resource);
+        var after = Progress(world);
+        Assert.True(File.Exists(world.PathOf("SaveSet.journal")));
+
+        world.Disk.OperationsLeft = null;
+        world.Disk.Full = true;
+        var report = world.Boot();
+
+        Assert.Equal(LocalSaveSystem.SetRecovery.Finished, report.InterruptedSave);
+        Assert.Equal(after, Progress(world));
+        Assert.False(File.Exists(world.PathOf("SaveSet.journal")));
+
+        // The copies that lagged for want of space catch up once there is room.
+        world.Disk.Full = false;
+        world.Boot();
+        foreach (var key in new[] { "MissionData", "ProfileData", "ResourceData" })
+            Assert.Equal(File.ReadAllBytes(world.PathOf(key)), File.ReadAllBytes(world.PathOf(key + ".bak")));
+    }
+
+    [Fact]
+    public void A_damaged_journal_drops_its_set_and_is_kept_aside()
+    {
+        using var world = new SaveWorld();
+        world.Boot();
+        var before = Progress(world);
+        EndMission(world, 1, 100, 10);
+        world.Disk.OperationsLeft = 4;
+        world.Session.SaveLocaly(world.Missions, world.Profile, world.Resource);
+        File.WriteAllText(world.PathOf("SaveSet.journal"), "{\"records\":[{\"key\":\"MissionData\",");
+
+        world.Disk.OperationsLeft = null;
+        var report = world.Boot();
+
+        Assert.Equal(LocalSaveSystem.SetRecovery.RolledBack, report.InterruptedSave);
+        Assert.Equal(before, Progress(world));
+        Assert.Single(Directory.GetFiles(world.FolderPath, "SaveSet.journal.damaged-*"));
+        Assert.Empty(Directory.GetFiles(world.FolderPath, "*.next"));
+    }
 }

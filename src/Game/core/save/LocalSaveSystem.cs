@@ -172,13 +172,15 @@ public sealed class LocalSaveSystem
 
         try
         {
+            // The records first (renames, which need no space), then their copies.
+            var copies = new List<(string path, byte[] bytes)>();
             foreach (var entry in journal.records)
             {
                 string path = dataService.FullPath("/" + entry.key);
                 string staged = path + StagedSuffix;
                 string goodPath = path + GoodCopySuffix;
                 bool stagedMatches = TryRead(staged, out byte[] bytes) && Hash(bytes) == entry.sha256;
-                bool fileMatches = stagedMatches ? false : TryRead(path, out bytes) && Hash(bytes) == entry.sha256;
+                bool fileMatches = !stagedMatches && TryRead(path, out bytes) && Hash(bytes) == entry.sha256;
                 if (!stagedMatches && !fileMatches && !(TryRead(goodPath, out bytes) && Hash(bytes) == entry.sha256))
                     throw new LostFileException(entry.key!);
 
@@ -186,9 +188,12 @@ public sealed class LocalSaveSystem
                     Files.Move(staged, path);
                 else if (!fileMatches)
                     Files.WriteAllBytes(path, bytes);
-                if (!(TryRead(goodPath, out byte[] good) && good.AsSpan().SequenceEqual(bytes)))
-                    Files.WriteAllBytes(goodPath, bytes);
+                copies.Add((goodPath, bytes));
             }
+            // A copy that cannot be written now lags behind its record; the next start brings it up to date.
+            foreach (var (goodPath, bytes) in copies)
+                if (!(TryRead(goodPath, out byte[] good) && good.AsSpan().SequenceEqual(bytes)))
+                    TryWrite(goodPath, bytes);
             Files.Delete(journalPath);
         }
         catch (LostFileException e)
@@ -210,6 +215,9 @@ public sealed class LocalSaveSystem
     /// <summary>Removes staged files that no journal names (a set cut short before it was committed).</summary>
     public bool DropStagedFiles()
     {
+        // Staged files named by a journal belong to a committed set: never dropped.
+        if (SafeExists(dataService.FullPath(JournalRelativePath)))
+            return false;
         bool any = false;
         IEnumerable<string> staged;
         try { staged = Files.FilesEndingWith(dataService.Folder, StagedSuffix); }
