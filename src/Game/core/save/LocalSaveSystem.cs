@@ -150,8 +150,9 @@ public sealed class LocalSaveSystem
 
     /// <summary>
     /// Puts in place a set whose journal was written (its staged files, then their good copies) and removes
-    /// the journal; without a journal, drops staged files left by a set that was never committed.
-    /// False when a committed set could not be finished yet (it stays, to be finished later).
+    /// the journal. A journal that does not read is moved aside and its set dropped. True when there was
+    /// nothing to do or it is done; false when a committed set could not be put in place yet (it stays, to
+    /// be finished at the next save or start).
     /// </summary>
     public bool FinishInterruptedSet(out SetRecovery recovery)
     {
