@@ -1,3 +1,5 @@
+using Fenwid.Platform.Services;
+
 namespace Fenwid.Core.Save;
 
 /// <summary>
@@ -126,8 +128,11 @@ public sealed class SaveSession
         }
 
         report.GrantedFirstTimePower = HandleFirstTimePower(report);
+        bool onlyKnownFailures = report.RestoredKeys.Count + report.ResetKeys.Count == 0 && recovery == LocalSaveSystem.SetRecovery.None
+            && DataFolder.CannotSaveReported;
         if (report.RestoredKeys.Count + report.ResetKeys.Count + report.FailedWrites.Count > 0 || recovery != LocalSaveSystem.SetRecovery.None)
-            Log?.Invoke("Save: " + report);
+            if (!onlyKnownFailures)
+                Log?.Invoke("Save: " + report);
         return report;
     }
 
@@ -163,7 +168,9 @@ public sealed class SaveSession
         foreach (var record in set)
             AddUnsaved(record);
         var keys = UnsavedKeys;
-        Log?.Invoke("Save: could not save " + string.Join(", ", keys) + "; trying again at the next save.");
+        // A data folder the player was told at start cannot be saved in fails every save for the same reason.
+        if (!DataFolder.CannotSaveReported)
+            Log?.Invoke("Save: could not save " + string.Join(", ", keys) + "; trying again at the next save.");
         SaveFailed?.Invoke(keys);
         return false;
     }
