@@ -1,3 +1,4 @@
+using Fenwid.Core.Audio;
 using Fenwid.Core.Save;
 using Fenwid.Hero;
 using Fenwid.Interface;

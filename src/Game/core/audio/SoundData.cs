@@ -1,10 +1,12 @@
-namespace Fenwid.Core;
+using Fenwid.Platform.Audio;
+
+namespace Fenwid.Core.Audio;
 
 /// <summary>One sound to play and its volume (0 to 1).</summary>
 public sealed class SoundData
 {
-    /// <summary>Content path of the clip; empty plays nothing.</summary>
-    public string sound = string.Empty;
+    /// <summary>The clip; none plays nothing.</summary>
+    public AudioClip? sound;
 
     public float volume;
 }
