@@ -54,6 +54,7 @@ internal sealed class DesktopGame : Game
 
         loop = new FrameLoop();
         Hosts.Install(loop);
+        InstallAudioAndHaptics();
         renderer = new MonoGameRenderer(GraphicsDevice);
         loop.Renderer = renderer;
         loop.AsyncFaulted += HandleAsyncFault;
@@ -102,10 +103,21 @@ internal sealed class DesktopGame : Game
             Window.ClientSizeChanged -= HandleClientSizeChanged;
             loop?.Dispose();
             loop = null;
+            Platform.Audio.AudioOutput.Install(null);
             renderer?.Dispose();
             renderer = null;
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>The device's sound where there is one (else the silent output stays) and gamepad rumble.</summary>
+    private static void InstallAudioAndHaptics()
+    {
+        var output = Platform.Audio.MonoGameAudioOutput.TryCreate(out string? reason);
+        if (output is null)
+            Console.Error.WriteLine($"Tobrik: no audio device, playing silently ({reason})");
+        Platform.Audio.AudioOutput.Install(output);
+        Platform.Services.Haptics.Install(new Platform.Services.GamePadHaptics());
     }
 
     private Platform.Input.InputSnapshot ReadInput(KeyboardState keyboard)

@@ -33,10 +33,16 @@ public sealed class SoundManager : Component
     /// <summary>Seconds of a whole music change: half fading out, half fading in.</summary>
     public float musicChangeTime = 5.5f;
 
-    private CancellationTokenSource? fadeInCTS;
+    // The running music change: fading the old music out, then the new one in, on real time.
+    private enum ChangePhase { None, FadeOut, FadeIn }
+    private ChangePhase phase;
+    private AudioClip? changeClip;
+    private float changeVolume;
+    private float changeTime;
+    private float fadeOutStart;
 
     /// <summary>A music change is running.</summary>
-    public bool IsChangingMusic => fadeInCTS is not null;
+    public bool IsChangingMusic => phase != ChangePhase.None;
 
     protected override void OnCreate()
     {
@@ -54,6 +60,12 @@ public sealed class SoundManager : Component
         // The first scene of a run is not requested through the scene loader, so its music starts here.
         if (ReferenceEquals(instance, this))
             HandleOnLoadNewMission(SceneManager.GetActiveScene().name);
+    }
+
+    protected override void LateUpdate(float dt)
+    {
+        if (phase != ChangePhase.None)
+            StepMusicChange(Time.unscaledDeltaTime);
     }
 
     protected override void OnDestroy()
@@ -173,52 +185,59 @@ public sealed class SoundManager : Component
 
     private void StartChange(MusicData? entry, bool fadeOut)
     {
-        fadeInCTS = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
-        ChangeMusicAsync(entry, fadeOut, fadeInCTS).Forget();
+        changeClip = entry?.clip;
+        changeVolume = entry is null ? 0f : Math.Clamp(entry.volume, 0f, 1f);
+        changeTime = 0f;
+        fadeOutStart = BackgroundSource!.volume;
+        phase = fadeOut ? ChangePhase.FadeOut : ChangePhase.None;
+        if (!fadeOut)
+            BeginFadeIn();
     }
 
-    private void CancelMusicChange()
+    private void CancelMusicChange() => phase = ChangePhase.None;
+
+    /// <summary>One step of the running change, once per frame on real time (no allocation).</summary>
+    private void StepMusicChange(float unscaledDt)
     {
-        if (fadeInCTS is null)
+        var source = BackgroundSource;
+        if (source is null)
+        {
+            phase = ChangePhase.None;
             return;
-        fadeInCTS.Cancel();
-        fadeInCTS.Dispose();
-        fadeInCTS = null;
-    }
-
-    private async Task ChangeMusicAsync(MusicData? entry, bool fadeOut, CancellationTokenSource cts)
-    {
-        var token = cts.Token;
-        var source = BackgroundSource!;
+        }
         float half = Math.Max(0f, musicChangeTime) / 2f;
-        var clip = entry?.clip;
-        float target = entry is null ? 0f : Math.Clamp(entry.volume, 0f, 1f);
-        float t = 0f;
-
-        if (fadeOut)
+        changeTime += unscaledDt;
+        float k = half > 0f ? Clamp01(changeTime / half) : 1f;
+        if (phase == ChangePhase.FadeOut)
         {
-            float start = source.volume;
-            while (t < half)
-            {
-                t += Time.unscaledDeltaTime;
-                source.volume = start * (1f - Clamp01(t / half));
-                await Wait.EndOfFrame(token);
-            }
-            t = 0f;
-            source.Stop();
-        }
-
-        if (clip is null)
-        {
-            source.Stop();
-            Finish(cts);
+            source.volume = fadeOutStart * (1f - k);
+            if (changeTime >= half)
+                BeginFadeIn();
             return;
         }
-
-        float from = 0f;
-        if (!ReferenceEquals(source.clip, clip) || !source.isPlaying)
+        source.volume = k * changeVolume;
+        if (changeTime >= half)
         {
-            source.clip = clip;
+            source.volume = changeVolume;
+            phase = ChangePhase.None;
+        }
+    }
+
+    private void BeginFadeIn()
+    {
+        var source = BackgroundSource!;
+        changeTime = 0f;
+        if (changeClip is null)
+        {
+            source.Stop();   // a silent scene
+            phase = ChangePhase.None;
+            return;
+        }
+        float from = 0f;
+        if (!ReferenceEquals(source.clip, changeClip) || !source.isPlaying)
+        {
+            source.Stop();
+            source.clip = changeClip;
             source.volume = 0f;
             source.Play();
         }
@@ -226,24 +245,15 @@ public sealed class SoundManager : Component
             from = source.volume;   // the same music, part-faded: rise from where it is
 
         // Resuming from a part-faded volume takes the matching share of the fade, at the same rate.
-        if (target > 0f && from > 0f)
-            t = Clamp01(from / target) * half;
-        while (t < half)
+        float half = Math.Max(0f, musicChangeTime) / 2f;
+        if (changeVolume > 0f && from > 0f)
+            changeTime = Clamp01(from / changeVolume) * half;
+        phase = ChangePhase.FadeIn;
+        if (changeTime >= half)
         {
-            t += Time.unscaledDeltaTime;
-            source.volume = Clamp01(t / half) * target;
-            await Wait.EndOfFrame(token);
+            source.volume = changeVolume;
+            phase = ChangePhase.None;
         }
-        source.volume = target;
-        Finish(cts);
-    }
-
-    private void Finish(CancellationTokenSource cts)
-    {
-        if (!ReferenceEquals(fadeInCTS, cts))
-            return;
-        fadeInCTS.Dispose();
-        fadeInCTS = null;
     }
 
     private static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
