@@ -103,4 +103,33 @@ public sealed class SoundContentTests
         Assert.Equal(0f, manager.multiKillSource!.Heard(1f));
         manager.SetEffectState(false);
     }
+
+    [Fact]
+    public void A_hop_in_mission_one_is_heard_on_the_effect_source()
+    {
+        var output = new SilentAudioOutput();
+        AudioOutput.Install(output);
+        try
+        {
+            using var run = SceneRunner.Load("Level 1");
+            run.Step(5);
+            var effects = SoundManager.instance!.EffectsSource!;
+            Assert.Equal(0, effects.oneShotCount);
+
+            var centre = new Microsoft.Xna.Framework.Vector2(640f, 360f);
+            run.PointerDown(centre);
+            run.Step();
+            for (int i = 1; i <= 8; i++)
+            {
+                run.PointerMove(centre + new Microsoft.Xna.Framework.Vector2(-12f * i, -3f * i));
+                run.Step();
+            }
+            run.PointerUp();
+            run.Step();
+            var hero = Platform.Scenes.Component.FindFirstObjectByType<TobrikController>()!;
+            Assert.Contains(hero.context.stateController.Enum_CurrentState, new[] { CharacterState.Jump, CharacterState.Slide });
+            Assert.Equal(1, effects.oneShotCount);
+        }
+        finally { AudioOutput.Install(null); }
+    }
 }
