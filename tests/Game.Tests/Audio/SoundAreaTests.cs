@@ -119,4 +119,30 @@ public sealed class SoundAreaTests
         world.Run.Step(3);
         Assert.Equal(0.5f, source.volume, 3);
     }
+
+    [Fact]
+    public void Playing_sources_areas_and_a_music_change_allocate_nothing_per_frame()
+    {
+        using var world = new SoundWorld();
+        world.Change("Menu");
+        var areas = new List<AudioSpread2D>();
+        for (int i = 0; i < 40; i++)
+        {
+            var area = Area(world, 0.1f, 0.9f, affectMusic: i == 0);
+            area.transform.position = new Vector2(i, 0f);
+            area.OnEnterPlayerInducer(Listener(new Vector2(i * 0.5f, 1f)));
+            areas.Add(area);
+        }
+        var shot = SoundWorld.Clip("shot", 30f);
+        for (int i = 0; i < 20; i++)
+            world.Manager.PlaySound(shot, SourceType.Effect, 0.5f, false);
+        world.Manager.HandleOnLoadNewMission("Mission");
+        world.Run.Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run.Step(30);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.Manager.IsChangingMusic);
+        Assert.Equal(20, world.Effects.oneShotCount);
+    }
 }
