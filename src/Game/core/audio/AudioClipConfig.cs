@@ -1,6 +1,6 @@
 using Fenwid.Platform.Assets;
 
-namespace Fenwid.Core;
+namespace Fenwid.Core.Audio;
 
 /// <summary>Playback volumes (0 to 1) of the shared environment, combat and interface sounds.</summary>
 public sealed class AudioClipConfig : DataRecord

@@ -1,4 +1,4 @@
-namespace Fenwid.Core;
+namespace Fenwid.Core.Audio;
 
 /// <summary>A sound's volume and how often, in percent, it is chosen over its alternative.</summary>
 public sealed class AudioConfig
