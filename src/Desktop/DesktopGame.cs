@@ -19,6 +19,7 @@ internal sealed class DesktopGame : Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly CommandLine options;
+    private readonly Platform.Input.TypedText typed = new();
     private FrameLoop? loop;
     private MonoGameRenderer? renderer;
     private int framesRun;
@@ -40,8 +41,9 @@ internal sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.Title = "Tobrik";
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Platform.Timing.Time.targetFrameRate);
+        // The frame loop keeps its own clock (fixed physics steps from an accumulator): the window ticks once per
+        // shown frame, paced by vsync, and passes the real frame length.
+        IsFixedTimeStep = false;
     }
 
     public int ExitCode { get; private set; }
@@ -50,10 +52,12 @@ internal sealed class DesktopGame : Game
     {
         base.Initialize();
         Window.ClientSizeChanged += HandleClientSizeChanged;
+        Window.TextInput += HandleTextInput;
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
         loop = new FrameLoop();
         Hosts.Install(loop);
+        InstallAudioAndHaptics();
         renderer = new MonoGameRenderer(GraphicsDevice);
         loop.Renderer = renderer;
         loop.AsyncFaulted += HandleAsyncFault;
@@ -66,6 +70,7 @@ internal sealed class DesktopGame : Game
             return;
         bool focusLost = wasActive && !IsActive;
         wasActive = IsActive;
+        AppFocus.isFocused = IsActive;
 
         var keyboard = Keyboard.GetState();
         bool fullScreenDown = keyboard.IsKeyDown(Keys.F11);
@@ -91,21 +96,43 @@ internal sealed class DesktopGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        ExitGuard.Arm(() => ExitCode, ExitGuard.Limit);
         loop?.Quit();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>
+    /// Releases the game's own parts in order: the frame loop (its scenes unloaded), the renderer's resources,
+    /// then the graphics device. The window and the window library are left for the process's end: closing the
+    /// display can hang in the graphics driver (see <see cref="ExitGuard"/>), and nothing is left to save by then.
+    /// </summary>
+    public void Close()
+    {
+        Window.ClientSizeChanged -= HandleClientSizeChanged;
+        Window.TextInput -= HandleTextInput;
+        loop?.Dispose();
+        loop = null;
+        Platform.Audio.AudioOutput.Install(null);
+        renderer?.Dispose();
+        renderer = null;
+        graphics.Dispose();
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
-        {
-            Window.ClientSizeChanged -= HandleClientSizeChanged;
-            loop?.Dispose();
-            loop = null;
-            renderer?.Dispose();
-            renderer = null;
-        }
+            Close();
         base.Dispose(disposing);
+    }
+
+    /// <summary>The device's sound where there is one (else the silent output stays) and gamepad rumble.</summary>
+    private static void InstallAudioAndHaptics()
+    {
+        var output = Platform.Audio.MonoGameAudioOutput.TryCreate(out string? reason);
+        if (output is null)
+            Console.Error.WriteLine($"Tobrik: no audio device, playing silently ({reason})");
+        Platform.Audio.AudioOutput.Install(output);
+        Platform.Services.Haptics.Install(new Platform.Services.GamePadHaptics());
     }
 
     private Platform.Input.InputSnapshot ReadInput(KeyboardState keyboard)
@@ -119,6 +146,7 @@ internal sealed class DesktopGame : Game
         snapshot.secondaryDown = inside && mouse.RightButton == ButtonState.Pressed;
         snapshot.scrollDelta = (mouse.ScrollWheelValue - lastScroll) / 120f;
         lastScroll = mouse.ScrollWheelValue;
+        typed.MoveTo(ref snapshot);
         foreach (var key in watchedKeys)
             if (key != GameKey.None && keyboard.IsKeyDown((Keys)(int)key))
                 snapshot.SetKey(key, true);
@@ -174,6 +202,9 @@ internal sealed class DesktopGame : Game
         }
         Screen.SetSize(bounds.Width, bounds.Height);
     }
+
+    // The window's text input: characters as the keyboard layout makes them (Persian included), with repeats.
+    private void HandleTextInput(object? sender, TextInputEventArgs e) => typed.Add(e.Character);
 
     private void HandleAsyncFault(Exception e) => Console.Error.WriteLine(e);
 }

@@ -24,6 +24,10 @@ public static class Program
         if (options.DataDir is not null)
             DataFolder.Path = options.DataDir;
         GameBootstrap.Configure();
+        string? cannotSave = DataFolderCheck.Warning(DataFolder.Path);
+        DataFolder.CannotSaveReported = cannotSave is not null;
+        if (cannotSave is not null)
+            Console.Error.WriteLine(cannotSave);
 
         if (!Content.SceneExists(options.Scene))
         {
@@ -37,9 +41,7 @@ public static class Program
         {
             if (options.Headless)
                 return HeadlessRun.Run(options);
-            using var game = new DesktopGame(options);
-            game.Run();
-            return game.ExitCode;
+            return WindowedRun.Run(options);
         }
         catch (ContentException e)
         {

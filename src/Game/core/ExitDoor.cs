@@ -1,3 +1,4 @@
+using Fenwid.Core.Analytics;
 using Fenwid.Core.Save;
 using Fenwid.Hero;
 using Fenwid.Platform.Physics;

@@ -1,3 +1,5 @@
+using Fenwid.Core.Analytics;
+using Fenwid.Core.Audio;
 using Fenwid.Core.Save;
 using Fenwid.Hero;
 using Fenwid.Interface;

@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Analytics;
 using Fenwid.Core.Save;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;

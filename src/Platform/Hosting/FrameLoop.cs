@@ -127,6 +127,7 @@ public sealed class FrameLoop : IDisposable
 
         Input.Input.Advance(NextInput, focusLost);
         NextInput.scrollDelta = 0f;
+        NextInput.ClearText();
         if (focusLost)
             Runtime.BroadcastFocusLost();
 

@@ -19,9 +19,18 @@ public static class DataFolder
                     root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
                 path = System.IO.Path.Combine(root, "Tobrik");
             }
-            Directory.CreateDirectory(path);
+            // A folder that cannot be made (the path is a file, or read-only) is the host's to report; saving
+            // there then fails and says so, and the game plays on.
+            try { Directory.CreateDirectory(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             return path;
         }
         set => path = System.IO.Path.GetFullPath(value);
     }
+
+    /// <summary>
+    /// Set by the host once it has told the player that nothing can be saved in <see cref="Path"/>, so the services
+    /// writing there stay quiet about the same cause.
+    /// </summary>
+    public static bool CannotSaveReported { get; set; }
 }

@@ -1,3 +1,7 @@
+using Fenwid.Platform.Adverts;
+using Fenwid.Platform.Analytics;
+using Fenwid.Platform.Assets;
+
 namespace Fenwid.Platform.Services;
 
 /// <summary>
@@ -20,9 +24,47 @@ public static class GameServices
         set => preferences = value;
     }
 
+    private static IAnalytics? analytics;
+
+    /// <summary>
+    /// The analytics service: by default events go as JSON lines to a file in the data folder, with the settings of
+    /// <see cref="AnalyticsSettings.DefaultPath"/> (empty settings when the content has none). Made on first use.
+    /// </summary>
+    public static IAnalytics Analytics
+    {
+        get
+        {
+            if (analytics is null)
+            {
+                var settings = LoadOrDefault<AnalyticsSettings>(AnalyticsSettings.DefaultPath);
+                string file = string.IsNullOrWhiteSpace(settings.fileName) ? "analytics.jsonl" : System.IO.Path.GetFileName(settings.fileName);
+                analytics = new JsonLinesAnalytics(System.IO.Path.Combine(DataFolder.Path, file), settings);
+            }
+            return analytics;
+        }
+        set => analytics = value;
+    }
+
+    private static IRewardedVideoAds? adverts;
+
+    /// <summary>
+    /// The rewarded-video service: by default the simulated one, set up by <see cref="SimulatedAdvertSettings.DefaultPath"/>
+    /// (read again at each step, so a test or tool may change it). Made on first use.
+    /// </summary>
+    public static IRewardedVideoAds Adverts
+    {
+        get => adverts ??= new SimulatedRewardedVideo(static () => LoadOrDefault<SimulatedAdvertSettings>(SimulatedAdvertSettings.DefaultPath));
+        set => adverts = value;
+    }
+
+    private static T LoadOrDefault<T>(string path) where T : DataRecord, new()
+        => Content.Exists(path) ? Content.Record<T>(path) : new T();
+
     /// <summary>Back to the defaults (tests).</summary>
     public static void Reset()
     {
+        analytics = null;
+        adverts = null;
         Clock = SystemClock.Instance;
         Random = new GameRandom(1);
         preferences = null;
