@@ -60,6 +60,7 @@ public sealed class GunPlace : Component
     private Vector2 tracerNormal;
     private int tracerLayer = -1;
     private bool hasFired;
+    private int bulletCount;
 
     public FireSide FireSide
     {
@@ -84,6 +85,9 @@ public sealed class GunPlace : Component
     public int fireSideToInt => (int)fireSide;
 
     public int gunSideToInt => (int)gunSide;
+
+    /// <summary>Bullets this hand has fired (tests and tools).</summary>
+    public int BulletCount => bulletCount;
 
     public void OnUpdate(float dt)
     {
@@ -179,6 +183,7 @@ public sealed class GunPlace : Component
 
         Vector2 origin = shootRayOriginTransform.position;
         hasFired = true;
+        bulletCount++;
         int count = Physics2D.RaycastNonAlloc(origin, dir, hitResults, BulletRange, charData.fireLayer);
         if (count == 0)
         {
