@@ -1,10 +1,11 @@
+using Fenwid.Core.Effects;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Hero;
 
 /// <summary>
-/// The one place through which any part of a mission asks for a bullet's shot line. One per scene: a second handler
+/// The one place through which any part of a mission asks for a bullet's shot line or a vibration. One per scene: a second handler
 /// removes itself; a handler destroyed with its scene counts as absent, so the next scene's takes its place.
 /// </summary>
 public sealed class EffectHandler : Component
@@ -13,6 +14,9 @@ public sealed class EffectHandler : Component
 
     /// <summary>The scene's shot lines.</summary>
     public TracerLines? shootLineManager;
+
+    /// <summary>The device's vibration.</summary>
+    public VibrateHandler? vibrateHandler;
 
     protected override void OnCreate()
     {
@@ -32,5 +36,11 @@ public sealed class EffectHandler : Component
     {
         if (shootLineManager)
             shootLineManager!.Create(startPos, endPos, hitNormal, hitLayer);
+    }
+
+    public void Vibrate(VibratePlace place)
+    {
+        if (vibrateHandler)
+            vibrateHandler!.Vibrate(place);
     }
 }

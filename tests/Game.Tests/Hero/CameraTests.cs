@@ -294,7 +294,8 @@ public sealed class CameraTests
         mission.HopTo(new Vector2(11.5f, 2.4f), 1.0f);
         mission.Step(120);
         Vector2 resting = mission.rig.transform.position;
-        Assert.InRange(mission.Position.X - resting.X, -3.01f, 2.01f);      // inside the hero's band
+        var setting = mission.rig.currentSetting;
+        Assert.InRange(mission.Position.X - resting.X, setting.xMin - 0.01f, setting.xMax + 0.01f);   // inside the hero's band
 
         // Aim a long jump to the right and hold it: the view moves toward the previewed landing.
         mission.Drag(new Vector2(8f, 5f), release: false, holdFrames: 90);
