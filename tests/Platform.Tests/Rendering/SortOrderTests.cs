@@ -6,8 +6,12 @@ using Microsoft.Xna.Framework;
 namespace Fenwid.Platform.Tests.Rendering;
 
 [Collection(GameCollection.Name)]
-public sealed class SortOrderTests
+public sealed class SortOrderTests : IDisposable
 {
+    public SortOrderTests() => SortingLayers.Define("Background", "Default", "Forground", "UI");
+
+    public void Dispose() => SortingLayers.Reset();
+
     private static SpriteRenderer Box(string name, string layer, int order, Transform? parent = null, Vector2 at = default)
     {
         var o = new SceneObject(name);
