@@ -1,5 +1,6 @@
 using Fenwid.Core;
 using Fenwid.Core.Physics;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Physics;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
