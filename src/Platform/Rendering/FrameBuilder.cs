@@ -10,28 +10,25 @@ namespace Fenwid.Platform.Rendering;
 /// </summary>
 public sealed class FrameBuilder
 {
-    private struct SortEntry
-    {
-        public long outerKey;
-        public long outerCreation;
-        public long innerKey;
-        public long innerCreation;
-        public Renderer renderer;
-    }
-
-    // A cached delegate: sorting a span with it allocates nothing (an IComparer would be wrapped anew each sort).
-    private static readonly Comparison<SortEntry> compareEntries = static (a, b) =>
-    {
-        int c = a.outerKey.CompareTo(b.outerKey);
-        if (c != 0) return c;
-        c = a.outerCreation.CompareTo(b.outerCreation);
-        if (c != 0) return c;
-        c = a.innerKey.CompareTo(b.innerKey);
-        return c != 0 ? c : a.innerCreation.CompareTo(b.innerCreation);
-    };
+    // Draw order is (outer key, outer creation, inner key, inner creation): a renderer outside any sorting group
+    // sorts by its own layer, order and creation; one inside a group sorts as the group, then by its own keys.
+    // The outer pair is one key, sorted together with the candidates' slots (no comparison delegate, no references
+    // moved); only runs that tie on it (members of one group) are then sorted by the inner pair. The key is 64 bits
+    // when every layer, order and creation index of the pass fits (8, 16 and 40 bits: the usual case), sorted in
+    // linear time by radix; else 128 bits, sorted by comparison.
+    private UInt128[] outerKeys = new UInt128[256];
+    private UInt128[] innerKeys = new UInt128[256];
+    private ulong[] outerPacked = new ulong[256];
+    private ulong[] innerPacked = new ulong[256];
+    private UInt128[] runKeys = new UInt128[64];
+    private ulong[] runPacked = new ulong[64];
+    private ulong[] radixKeys = new ulong[256];
+    private int[] radixSlots = new int[256];
+    private readonly int[] histogram = new int[8 * 256];
+    private int[] slots = new int[256];
+    private Renderer[] candidates = new Renderer[256];
     private static readonly Comparison<Camera> compareCameras = CompareCameras;
 
-    private SortEntry[] entries = new SortEntry[256];
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Renderer> visibilityChanges = new();
     private int stamp;
@@ -112,44 +109,50 @@ public sealed class FrameBuilder
         list.EndBatch();
 
         int count = 0;
+        bool grouped = false, wide = false;
         var renderers = RenderWorld.renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((mask & (1 << (r.gameObject.layer & 31))) == 0)
                 continue;
-            if (!r.GetBounds(out var rmin, out var rmax) || !RenderMath.Overlaps(rmin, rmax, viewMin, viewMax))
+            if (!r.GatherBounds(out var rmin, out var rmax) || !RenderMath.Overlaps(rmin, rmax, viewMin, viewMax))
                 continue;
             r.visibleStamp = stamp;
-            if (count == entries.Length)
-                Array.Resize(ref entries, entries.Length * 2);
-            ref var e = ref entries[count++];
-            e.renderer = r;
-            long own = Key(r.sortingLayerIndex, r.sortingOrder);
+            if (count == candidates.Length)
+                Grow();
+            candidates[count] = r;
+            slots[count] = count;
+            int layer = r.sortingLayerIndex, order = r.sortingOrder;
+            long created = r.creationIndex;
             var g = r.sortingGroup;
             if (g is null)
-            {
-                e.outerKey = own;
-                e.outerCreation = r.creationIndex;
-                e.innerKey = 0;
-                e.innerCreation = 0;
-            }
+                wide |= !TryPack(layer, order, created, out outerPacked[count]);
             else
             {
-                e.outerKey = Key(g.sortingLayerIndex, g.sortingOrder);
-                e.outerCreation = g.CreationIndex;
-                e.innerKey = own;
-                e.innerCreation = r.creationIndex;
+                grouped = true;
+                wide |= !TryPack(g.sortingLayerIndex, g.sortingOrder, g.CreationIndex, out outerPacked[count])
+                        | !TryPack(layer, order, created, out innerPacked[count]);
             }
+            count++;
         }
         if (count > 1)
-            entries.AsSpan(0, count).Sort(compareEntries);
+        {
+            if (wide)
+            {
+                FillWideKeys(count);
+                Sort(count, grouped, outerKeys, innerKeys, ref runKeys);
+            }
+            else
+                Sort(count, grouped, outerPacked, innerPacked, ref runPacked);
+        }
         for (int i = 0; i < count; i++)
         {
-            var r = entries[i].renderer;
-            entries[i].renderer = null!;
+            int slot = slots[i];
+            var r = candidates[slot];
+            candidates[slot] = null!;
             frame.AddDrawn(r);
-            r.Emit(list);
+            r.EmitGathered(list);
         }
         pass.drawnCount = frame.drawnCount - pass.drawnStart;
 
@@ -206,7 +209,133 @@ public sealed class FrameBuilder
         visibilityChanges.Clear();
     }
 
-    private static long Key(int layer, int order) => ((long)layer << 32) | (uint)(order ^ int.MinValue);
+    /// <summary>Sorts the first <paramref name="count"/> slots into draw order by their outer, then inner keys.</summary>
+    private void Sort<T>(int count, bool grouped, T[] outer, T[] inner, ref T[] run) where T : struct, IComparable<T>, IEquatable<T>
+    {
+        var slotSpan = slots.AsSpan(0, count);
+        if (typeof(T) == typeof(ulong) && count >= RadixMinimum)
+            RadixSort(count);
+        else
+            outer.AsSpan(0, count).Sort(slotSpan);
+        if (!grouped)
+            return;
+        // Only members of one group share an outer key (creation indices are unique): order each such run.
+        int start = 0;
+        while (start < count)
+        {
+            int end = start + 1;
+            while (end < count && outer[end].Equals(outer[start]))
+                end++;
+            int length = end - start;
+            if (length > 1)
+            {
+                if (run.Length < length)
+                    run = new T[Math.Max(length, run.Length * 2)];
+                for (int i = 0; i < length; i++)
+                    run[i] = inner[slots[start + i]];
+                run.AsSpan(0, length).Sort(slotSpan.Slice(start, length));
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>The 128-bit keys of the candidates, for a pass whose values do not all fit the packed key.</summary>
+    private void FillWideKeys(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var r = candidates[i];
+            var own = new UInt128(Key(r.sortingLayerIndex, r.sortingOrder), (ulong)r.creationIndex);
+            var g = r.sortingGroup;
+            if (g is null)
+                outerKeys[i] = own;
+            else
+            {
+                outerKeys[i] = new UInt128(Key(g.sortingLayerIndex, g.sortingOrder), (ulong)g.CreationIndex);
+                innerKeys[i] = own;
+            }
+        }
+    }
+
+    private const int RadixMinimum = 512;
+
+    /// <summary>
+    /// Sorts the packed outer keys with their slots, least significant byte first (stable); bytes that every key
+    /// shares are skipped, so a pass costs only for the bytes that tell renderers apart. Linear in the count.
+    /// </summary>
+    private void RadixSort(int count)
+    {
+        if (radixKeys.Length < count)
+        {
+            radixKeys = new ulong[outerPacked.Length];
+            radixSlots = new int[outerPacked.Length];
+        }
+        var counts = histogram.AsSpan();
+        counts.Clear();
+        var keys = outerPacked.AsSpan(0, count);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            ulong k = keys[i];
+            for (int b = 0; b < 8; b++)
+                counts[(b << 8) | (int)((k >> (b << 3)) & 0xFF)]++;
+        }
+        ulong[] srcKeys = outerPacked, dstKeys = radixKeys;
+        int[] srcSlots = slots, dstSlots = radixSlots;
+        for (int b = 0; b < 8; b++)
+        {
+            var digit = counts.Slice(b << 8, 256);
+            int shift = b << 3;
+            if (digit[(int)((srcKeys[0] >> shift) & 0xFF)] == count)
+                continue; // every key has this byte
+            int sum = 0;
+            for (int d = 0; d < 256; d++)
+            {
+                int c = digit[d];
+                digit[d] = sum;
+                sum += c;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                ulong k = srcKeys[i];
+                int at = digit[(int)((k >> shift) & 0xFF)]++;
+                dstKeys[at] = k;
+                dstSlots[at] = srcSlots[i];
+            }
+            (srcKeys, dstKeys) = (dstKeys, srcKeys);
+            (srcSlots, dstSlots) = (dstSlots, srcSlots);
+        }
+        if (!ReferenceEquals(srcKeys, outerPacked))
+        {
+            Array.Copy(srcKeys, outerPacked, count);
+            Array.Copy(srcSlots, slots, count);
+        }
+    }
+
+    /// <summary>Layer, order and creation in 64 bits, ordered as the wide key, when each fits its field.</summary>
+    private static bool TryPack(int layer, int order, long created, out ulong key)
+    {
+        if ((uint)layer > 0xFFu || order < short.MinValue || order > short.MaxValue || (ulong)created > 0xFF_FFFF_FFFFul)
+        {
+            key = 0;
+            return false;
+        }
+        key = ((ulong)layer << 56) | ((ulong)(uint)(order - short.MinValue) << 40) | (ulong)created;
+        return true;
+    }
+
+    private void Grow()
+    {
+        int size = candidates.Length * 2;
+        Array.Resize(ref candidates, size);
+        Array.Resize(ref slots, size);
+        Array.Resize(ref outerKeys, size);
+        Array.Resize(ref innerKeys, size);
+        Array.Resize(ref outerPacked, size);
+        Array.Resize(ref innerPacked, size);
+    }
+
+    /// <summary>Layer in the high half, order (made unsigned, so negative orders come first) in the low half.</summary>
+    private static ulong Key(int layer, int order) => ((ulong)(uint)layer << 32) | (uint)(order ^ int.MinValue);
 
     private static int CompareCameras(Camera a, Camera b)
     {

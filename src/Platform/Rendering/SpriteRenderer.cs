@@ -46,20 +46,34 @@ public sealed class SpriteRenderer : Renderer
         max = min + extent;
     }
 
-    public override bool GetBounds(out Vector2 min, out Vector2 max)
+    // The world matrix read by the last GatherBounds, for the EmitGathered that follows it in the same pass.
+    private Matrix2D gatheredWorld;
+
+    public override bool GetBounds(out Vector2 min, out Vector2 max) => Bounds(transform.World, out min, out max);
+
+    internal override bool GatherBounds(out Vector2 min, out Vector2 max)
+    {
+        gatheredWorld = transform.World;
+        return Bounds(gatheredWorld, out min, out max);
+    }
+
+    private bool Bounds(in Matrix2D world, out Vector2 min, out Vector2 max)
     {
         GetLocalRect(out var lmin, out var lmax);
         if (flipX) (lmin.X, lmax.X) = (-lmax.X, -lmin.X);
         if (flipY) (lmin.Y, lmax.Y) = (-lmax.Y, -lmin.Y);
-        RenderMath.TransformBounds(transform.World, lmin, lmax, out min, out max);
+        RenderMath.TransformBounds(world, lmin, lmax, out min, out max);
         return color.A > 0;
     }
 
-    protected internal override void Emit(DrawList list)
+    protected internal override void Emit(DrawList list) => Emit(list, transform.World);
+
+    internal override void EmitGathered(DrawList list) => Emit(list, gatheredWorld);
+
+    private void Emit(DrawList list, Matrix2D m)
     {
         if (color.A == 0)
             return;
-        var m = transform.World;
         if (flipX) m = new Matrix2D(-m.A, -m.B, m.C, m.D, m.Tx, m.Ty);
         if (flipY) m = new Matrix2D(m.A, m.B, -m.C, -m.D, m.Tx, m.Ty);
         var tint = Premultiply(color);

@@ -70,6 +70,64 @@ public sealed class SortOrderTests : IDisposable
         }, DrawnNames(frame));
     }
 
+    /// <summary>
+    /// A level-sized crowd: loose renderers and sorting groups with their parts, on random layers and orders,
+    /// against the rule written out plainly (layer, order, creation; a group's parts by the group's keys first).
+    /// Small crowds, large ones, and ones whose orders or creation need the wide key all give that order.
+    /// </summary>
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(1500, false)]
+    [InlineData(1500, true)]
+    public void Large_crowds_with_groups_draw_in_the_written_order(int count, bool extremeOrders)
+    {
+        using var run = SceneRunner.Create();
+        MakeCamera();
+        string[] layers = { "Background", "Default", "Forground", "UI", "NoSuchLayer" };
+        int[] layerIndex = { 0, 1, 2, 3, 1 };
+        var rng = new Random(count + (extremeOrders ? 1 : 0));
+        int Order() => extremeOrders && rng.Next(10) == 0
+            ? rng.Next(3) switch { 0 => int.MinValue, 1 => int.MaxValue, _ => 40000 * (rng.Next(2) * 2 - 1) }
+            : rng.Next(-3, 4);
+        long made = 0;
+        var groups = new List<(SceneObject root, int layer, int order, long created)>();
+        var expected = new List<(string name, int layer, int order, long created, int innerLayer, int innerOrder, long innerCreated)>();
+        for (int i = 0; i < count; i++)
+        {
+            if (rng.Next(8) == 0 || groups.Count == 0)
+            {
+                var root = new SceneObject("group" + groups.Count);
+                var g = root.AddComponent<SortingGroup>();
+                int gl = rng.Next(layers.Length);
+                g.sortingLayerName = layers[gl];
+                g.sortingOrder = Order();
+                groups.Add((root, layerIndex[gl], g.sortingOrder, made++));
+            }
+            int l = rng.Next(layers.Length), o = Order();
+            string name = "r" + i;
+            if (rng.Next(3) == 0)
+            {
+                var (root, gl, go, gc) = groups[rng.Next(groups.Count)];
+                Box(name, layers[l], o, root.transform);
+                expected.Add((name, gl, go, gc, layerIndex[l], o, made++));
+            }
+            else
+            {
+                Box(name, layers[l], o);
+                expected.Add((name, layerIndex[l], o, made, 0, 0, made));
+                made++;
+            }
+        }
+
+        var frame = new RenderFrame();
+        new FrameBuilder().Build(frame);
+
+        var order = expected.OrderBy(e => e.layer).ThenBy(e => e.order).ThenBy(e => e.created)
+                            .ThenBy(e => e.innerLayer).ThenBy(e => e.innerOrder).ThenBy(e => e.innerCreated)
+                            .Select(e => e.name).ToList();
+        Assert.Equal(order, DrawnNames(frame));
+    }
+
     [Fact]
     public void Cameras_draw_in_depth_order_and_only_their_culling_layers()
     {
