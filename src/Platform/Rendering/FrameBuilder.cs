@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Platform.Rendering;
@@ -26,7 +28,14 @@ public sealed class FrameBuilder
     private int[] radixSlots = new int[256];
     private readonly int[] histogram = new int[8 * 256];
     private int[] slots = new int[256];
-    private Renderer[] candidates = new Renderer[256];
+    // Wrapped so that storing a renderer is a plain store: an array of a class that has subclasses checks the
+    // stored object's type on every store, and that check was a third of a large frame's building.
+    private struct Candidate
+    {
+        public Renderer renderer;
+    }
+
+    private Candidate[] candidates = new Candidate[256];
     private static readonly Comparison<Camera> compareCameras = CompareCameras;
 
     private readonly List<Camera> cameraOrder = new();
@@ -121,7 +130,7 @@ public sealed class FrameBuilder
             r.visibleStamp = stamp;
             if (count == candidates.Length)
                 Grow();
-            candidates[count] = r;
+            candidates[count].renderer = r;
             slots[count] = count;
             int layer = r.sortingLayerIndex, order = r.sortingOrder;
             long created = r.creationIndex;
@@ -148,9 +157,11 @@ public sealed class FrameBuilder
         }
         for (int i = 0; i < count; i++)
         {
+            if (i + PrefetchAhead < count)
+                Prefetch(candidates[slots[i + PrefetchAhead]].renderer);
             int slot = slots[i];
-            var r = candidates[slot];
-            candidates[slot] = null!;
+            var r = candidates[slot].renderer;
+            candidates[slot].renderer = null!;
             frame.AddDrawn(r);
             r.EmitGathered(list);
         }
@@ -244,7 +255,7 @@ public sealed class FrameBuilder
     {
         for (int i = 0; i < count; i++)
         {
-            var r = candidates[i];
+            var r = candidates[i].renderer;
             var own = new UInt128(Key(r.sortingLayerIndex, r.sortingOrder), (ulong)r.creationIndex);
             var g = r.sortingGroup;
             if (g is null)
@@ -258,6 +269,20 @@ public sealed class FrameBuilder
     }
 
     private const int RadixMinimum = 512;
+
+    // Draw order visits renderers in no particular memory order, so each one's first read is a cache miss that
+    // dominated a large frame; asking for it a few renderers ahead overlaps the misses.
+    private const int PrefetchAhead = 8;
+
+    private static unsafe void Prefetch(Renderer r)
+    {
+        if (!Sse.IsSupported)
+            return;
+        byte* p = *(byte**)Unsafe.AsPointer(ref r);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+        Sse.Prefetch0(p + 128);
+    }
 
     /// <summary>
     /// Sorts the packed outer keys with their slots, least significant byte first (stable); bytes that every key

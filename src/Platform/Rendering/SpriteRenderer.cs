@@ -93,24 +93,16 @@ public sealed class SpriteRenderer : Renderer
             if (s.overrideVertices is not null)
                 EmitOverride(list, s, m, tint);
             else
-                EmitSimple(list, s, m, tint);
+                EmitSimple(list, s, in m, tint);
         }
         else
             SpriteGeometry.EmitNineSlice(list, s, m, size, tint, blendMode, stencilUse, drawMode == SpriteDrawMode.Tiled);
     }
 
-    private void EmitSimple(DrawList list, Sprite s, Matrix2D m, Color tint)
+    private void EmitSimple(DrawList list, Sprite s, in Matrix2D m, Color tint)
     {
-        var r = s.rect;
-        float ppu = s.pixelsPerUnit;
-        float w = r.Width / ppu, h = r.Height / ppu;
-        float x0 = -s.pivot.X * w, y0 = -s.pivot.Y * h, x1 = x0 + w, y1 = y0 + h;
-        float tw = s.texture.width, th = s.texture.height;
-        float u0 = r.X / tw, u1 = (r.X + r.Width) / tw, vTop = r.Y / th, vBottom = (r.Y + r.Height) / th;
-        list.Quad(s.texture, blendMode, stencilUse,
-                  m.TransformPoint(new Vector2(x0, y0)), m.TransformPoint(new Vector2(x0, y1)),
-                  m.TransformPoint(new Vector2(x1, y1)), m.TransformPoint(new Vector2(x1, y0)),
-                  new Vector2(u0, vBottom), new Vector2(u0, vTop), new Vector2(u1, vTop), new Vector2(u1, vBottom), tint);
+        s.GetQuad(out float x0, out float y0, out float x1, out float y1, out float u0, out float vBottom, out float u1, out float vTop);
+        list.TransformedRect(s.texture, blendMode, stencilUse, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, tint);
     }
 
     private void EmitOverride(DrawList list, Sprite s, Matrix2D m, Color tint)
