@@ -3,6 +3,7 @@ using Fenwid.Core.Flow;
 using Fenwid.Core.Inputs;
 using Fenwid.Hero;
 using Fenwid.Platform.Assets;
+using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 
@@ -73,6 +74,24 @@ public sealed class ContentTests
         Assert.Equal(1, Count<AimDrawer>(run.Scene));
         Assert.Equal(1, Count<AimCamera>(run.Scene));
         Assert.Equal(1, Count<InputHandler>(run.Scene));
+    }
+
+    /// <summary>A sorting layer the game does not define draws as "Default", silently out of place.</summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Scene_names_only_sorting_layers_the_game_defines(string scene)
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load(scene);
+        var renderers = new List<Renderer>();
+        var groups = new List<SortingGroup>();
+        foreach (var root in run.Scene.RootObjects)
+        {
+            root.GetComponentsInChildren(renderers, includeInactive: true);
+            root.GetComponentsInChildren(groups, includeInactive: true);
+        }
+        Assert.All(renderers, r => Assert.True(SortingLayers.IsDefined(r.sortingLayerName), $"{r}: sorting layer \"{r.sortingLayerName}\""));
+        Assert.All(groups, g => Assert.True(SortingLayers.IsDefined(g.sortingLayerName), $"{g}: sorting layer \"{g.sortingLayerName}\""));
     }
 
     [Fact]
