@@ -24,7 +24,8 @@ namespace Fenwid.Bench;
 public sealed class DrawingBenchmark : Game
 {
     private const int Labels = 50, Frames = 300, Rounds = 5;
-    private const int SmallSprites = 20000, SmallFrames = 100, SmallTextures = 4;
+    // Many short rounds, ours and bare alternating, so a change in the machine's load lands on both alike.
+    private const int SmallSprites = 20000, SmallFrames = 40, SmallRounds = 15, SmallTextures = 4;
     private static readonly string[] SmallLayers = { "Background", "Default", "Characters", "Forground" };
     private static readonly int Sprites = int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_SPRITES"), out int n) ? n : 2000;
     private readonly GraphicsDeviceManager graphics;
@@ -199,7 +200,7 @@ public sealed class DrawingBenchmark : Game
         var ours = new List<double>();
         var bare = new List<double>();
         long allocOurs = 0;
-        for (int round = 0; round < Rounds; round++)
+        for (int round = 0; round < SmallRounds; round++)
         {
             ours.Add(Time(OurFrame, SmallFrames, out long a));
             bare.Add(Time(SmallBareFrame, SmallFrames, out _));
@@ -215,7 +216,7 @@ public sealed class DrawingBenchmark : Game
         Console.WriteLine($"20,000 small sprites, our renderer:  {o:F3} ms/frame");
         Console.WriteLine($"20,000 small sprites, bare SpriteBatch: {b:F3} ms/frame");
         Console.WriteLine($"ratio ours / bare (small sprites):   {o / b:F3}");
-        Console.WriteLine($"allocated per frame (small sprites): {allocOurs / (double)(SmallFrames * Rounds):F1} bytes");
+        Console.WriteLine($"allocated per frame (small sprites): {allocOurs / (double)(SmallFrames * SmallRounds):F1} bytes");
     }
 
     private void SmallBareFrame()

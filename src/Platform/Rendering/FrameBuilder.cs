@@ -75,6 +75,7 @@ public sealed class FrameBuilder
         if (px.width < 1f || px.height < 1f)
             return;
         var list = frame.draw;
+        int passIndex = frame.passCount;
         ref var pass = ref frame.AddPass();
         pass.camera = camera;
         pass.pixelRect = px;
@@ -152,8 +153,12 @@ public sealed class FrameBuilder
                 FillWideKeys(count);
                 Sort(count, grouped, outerKeys, innerKeys, ref runKeys);
             }
-            else
+            else if (!ReuseLastOrder(passIndex, count, grouped))
+            {
+                var remembered = Remember(passIndex, count, grouped);
                 Sort(count, grouped, outerPacked, innerPacked, ref runPacked);
+                slots.AsSpan(0, count).CopyTo(remembered.slots);
+            }
         }
         for (int i = 0; i < count; i++)
         {
@@ -266,6 +271,53 @@ public sealed class FrameBuilder
                 innerKeys[i] = own;
             }
         }
+    }
+
+    // The last frame's order of each pass. Keys hold creation indices, so the same keys in the same gathered order
+    // are the same renderers with the same layers and orders: the order found then holds now, and a frame whose
+    // view and renderers are unchanged skips sorting for the price of one comparison of the keys.
+    private sealed class PassOrder
+    {
+        public ulong[] outer = Array.Empty<ulong>();
+        public ulong[] inner = Array.Empty<ulong>();
+        public int[] slots = Array.Empty<int>();
+        public int count = -1;
+        public bool grouped;
+    }
+
+    private readonly List<PassOrder> lastOrders = new();
+
+    private bool ReuseLastOrder(int passIndex, int count, bool grouped)
+    {
+        if (passIndex >= lastOrders.Count)
+            return false;
+        var last = lastOrders[passIndex];
+        if (last.count != count || last.grouped != grouped
+            || !outerPacked.AsSpan(0, count).SequenceEqual(last.outer.AsSpan(0, count))
+            || (grouped && !innerPacked.AsSpan(0, count).SequenceEqual(last.inner.AsSpan(0, count))))
+            return false;
+        last.slots.AsSpan(0, count).CopyTo(slots);
+        return true;
+    }
+
+    /// <summary>Keeps this pass's keys (before sorting moves them) for the next frame; the caller adds the order.</summary>
+    private PassOrder Remember(int passIndex, int count, bool grouped)
+    {
+        while (lastOrders.Count <= passIndex)
+            lastOrders.Add(new PassOrder());
+        var last = lastOrders[passIndex];
+        if (last.outer.Length < count)
+        {
+            last.outer = new ulong[outerPacked.Length];
+            last.inner = new ulong[outerPacked.Length];
+            last.slots = new int[outerPacked.Length];
+        }
+        outerPacked.AsSpan(0, count).CopyTo(last.outer);
+        if (grouped)
+            innerPacked.AsSpan(0, count).CopyTo(last.inner);
+        last.count = count;
+        last.grouped = grouped;
+        return last;
     }
 
     private const int RadixMinimum = 512;

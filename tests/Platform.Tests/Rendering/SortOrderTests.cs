@@ -119,13 +119,40 @@ public sealed class SortOrderTests : IDisposable
             }
         }
 
+        List<string> Expected() => expected.OrderBy(e => e.layer).ThenBy(e => e.order).ThenBy(e => e.created)
+                                           .ThenBy(e => e.innerLayer).ThenBy(e => e.innerOrder).ThenBy(e => e.innerCreated)
+                                           .Select(e => e.name).ToList();
         var frame = new RenderFrame();
-        new FrameBuilder().Build(frame);
+        var builder = new FrameBuilder();
+        builder.Build(frame);
+        Assert.Equal(Expected(), DrawnNames(frame));
 
-        var order = expected.OrderBy(e => e.layer).ThenBy(e => e.order).ThenBy(e => e.created)
-                            .ThenBy(e => e.innerLayer).ThenBy(e => e.innerOrder).ThenBy(e => e.innerCreated)
-                            .Select(e => e.name).ToList();
-        Assert.Equal(order, DrawnNames(frame));
+        // The next frames: unchanged; then loose renderers reordered; then parts inside groups; then a whole group.
+        // Each time the last frame's order no longer holds.
+        builder.Build(frame);
+        Assert.Equal(Expected(), DrawnNames(frame));
+        foreach (bool loose in new[] { true, false })
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int i = expected.FindIndex(rng.Next(expected.Count), e => (e.innerCreated == e.created) == loose);
+                if (i < 0)
+                    i = expected.FindIndex(e => (e.innerCreated == e.created) == loose);
+                var e = expected[i];
+                var r = run.Scene.Find(e.name)!.GetComponent<SpriteRenderer>()!;
+                r.sortingOrder = -r.sortingOrder - 1;
+                expected[i] = loose ? e with { order = r.sortingOrder } : e with { innerOrder = r.sortingOrder };
+            }
+            builder.Build(frame);
+            Assert.Equal(Expected(), DrawnNames(frame));
+        }
+        var (groupRoot, _, groupOrder, groupCreated) = groups[0];
+        groupRoot.GetComponent<SortingGroup>()!.sortingOrder = groupOrder + 7;
+        for (int i = 0; i < expected.Count; i++)
+            if (expected[i].innerCreated != expected[i].created && expected[i].created == groupCreated)
+                expected[i] = expected[i] with { order = groupOrder + 7 };
+        builder.Build(frame);
+        Assert.Equal(Expected(), DrawnNames(frame));
     }
 
     [Fact]
