@@ -34,6 +34,10 @@ public abstract class Collider2D : Component
     internal Vector2 scaleSeen;
     internal Vector2 ownPositionSeen;
     internal float ownRotationSeen;
+    /// <summary>Places in the world's lists of colliders and of static colliders.</summary>
+    internal int slot = -1, staticSlot = -1;
+    /// <summary>The transform's <see cref="Transform.worldVersion"/> when the shapes and pose were last brought up to date.</summary>
+    internal int versionSeen;
 
     /// <summary>A trigger reports overlaps (trigger hooks) and pushes nothing.</summary>
     public bool isTrigger
@@ -44,7 +48,7 @@ public abstract class Collider2D : Component
             if (IsTrigger == value)
                 return;
             IsTrigger = value;
-            world?.Rebuild(this);
+            world?.SetTrigger(this);
         }
     }
 

@@ -246,6 +246,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         if (bodiesOrderDirty)
         {
             bodies.Sort(compareDepth);
+            for (int i = 0; i < bodies.Count; i++)
+                bodies[i].slot = i;
             bodiesOrderDirty = false;
         }
         for (int i = 0; i < bodies.Count; i++)
@@ -253,15 +255,27 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             var rb = bodies[i];
             if (!rb.inWorld)
                 continue;
-            rb.SyncFromTransform();
+            if (rb.transform.worldVersion != rb.versionSeen)
+                rb.SyncFromTransform();
             var attached = rb.attached;
             for (int c = 0; c < attached.Count; c++)
-                SyncColliderShape(attached[c]);
+            {
+                var collider = attached[c];
+                if (collider.transform.worldVersion != collider.versionSeen || collider.owner!.layer != collider.layerApplied)
+                    SyncColliderShape(collider);
+            }
         }
+        // A static collider whose transform and layer did not change since the last look costs two compares.
         for (int i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
             var t = c.transform;
+            if (t.worldVersion == c.versionSeen)
+            {
+                if (c.owner!.layer != c.layerApplied)
+                    ApplyFilter(c);
+                continue;
+            }
             Vector2 p;
             float r;
             if (t.parent is null)
@@ -300,6 +314,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
 
     internal void RegisterRigidbody(Rigidbody2D rb)
     {
+        rb.slot = bodies.Count;
         bodies.Add(rb);
         bodiesOrderDirty = true;
     }
@@ -327,7 +342,10 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         }
         rb.ForgetBody();
         world.Remove(body);
-        bodies.Remove(rb);
+        // Order is restored by the depth sort before the next sync.
+        RemoveSwapped(bodies, rb.slot, setBodySlot);
+        rb.slot = -1;
+        bodiesOrderDirty = true;
         for (int i = 0; i < jointScratch.Count; i++)
         {
             var j = jointScratch[i];
@@ -371,6 +389,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         if (c.world is not null)
             return;
         c.world = this;
+        c.slot = colliders.Count;
         colliders.Add(c);
         var rb = FindRigidbody(c);
         Body host;
@@ -388,6 +407,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             host = world.CreateBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen), BodyType.Static);
             host.Tag = c;
             c.ownBody = host;
+            c.staticSlot = staticColliders.Count;
             staticColliders.Add(c);
         }
         BuildFixtures(c, host);
@@ -402,7 +422,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         for (int i = 0; i < c.fixtures.Count; i++)
             host?.Remove(c.fixtures[i]);
         c.fixtures.Clear();
-        colliders.Remove(c);
+        RemoveSwapped(colliders, c.slot, setColliderSlot);
+        c.slot = -1;
         if (c.rigidbodyAttached is { } rb)
         {
             rb.attached.Remove(c);
@@ -413,7 +434,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         {
             world.Remove(c.ownBody);
             c.ownBody = null;
-            staticColliders.Remove(c);
+            RemoveSwapped(staticColliders, c.staticSlot, setStaticSlot);
+            c.staticSlot = -1;
         }
         c.world = null;
     }
@@ -429,6 +451,29 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             host.Remove(c.fixtures[i]);
         c.fixtures.Clear();
         BuildFixtures(c, host);
+    }
+
+    /// <summary>
+    /// The trigger flag changed: the same shapes switch between sensing and pushing. Their pairs end (exits are
+    /// sent at the next delivery point) and begin anew as the other kind after the next step.
+    /// </summary>
+    internal void SetTrigger(Collider2D c)
+    {
+        if (c.fixtures.Count == 0)
+            return;
+        EndPairs(c);
+        bool sensor = c.isTrigger;
+        for (int i = 0; i < c.fixtures.Count; i++)
+            c.fixtures[i].IsSensor = sensor;
+        // The library keeps its contacts and reports no new start for those still touching: pair them afresh.
+        var host = c.HostBody;
+        for (var edge = host?.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (contact.IsTouching && (ReferenceEquals(contact.FixtureA.Tag, c) || ReferenceEquals(contact.FixtureB.Tag, c)))
+                HandleBeginContact(contact);
+        }
+        c.rigidbodyAttached?.ApplyMass();
     }
 
     /// <summary>Points moved, count unchanged: update the shapes in place when the collider can, else rebuild.</summary>
@@ -453,6 +498,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         var m = ToBody(c);
         c.shapeMatrix = m;
         c.scaleSeen = c.transform.lossyScale;
+        c.versionSeen = c.transform.worldVersion;
         shapeScratch.Clear();
         c.CreateShapes(m, shapeScratch);
         for (int i = 0; i < shapeScratch.Count; i++)
@@ -485,6 +531,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             return;
         if (owner.layer != c.layerApplied)
             ApplyFilter(c);
+        c.versionSeen = c.transform.worldVersion;
         var rb = c.rigidbodyAttached;
         bool onHost = rb is null || ReferenceEquals(rb.owner, owner);
         if (onHost)
@@ -511,6 +558,26 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         Rebuild(c);
     }
 
+    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
+    private static void RemoveSwapped<T>(List<T> list, int index, Action<T, int> setSlot)
+    {
+        if ((uint)index >= (uint)list.Count)
+            return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            setSlot(moved, index);
+        }
+        list.RemoveAt(last);
+    }
+
+    private static readonly Action<Rigidbody2D, int> setBodySlot = static (rb, i) => rb.slot = i;
+    private static readonly Action<Collider2D, int> setColliderSlot = static (c, i) => c.slot = i;
+    private static readonly Action<Collider2D, int> setStaticSlot = static (c, i) => c.staticSlot = i;
+    private static readonly Action<Joint2D, int> setJointSlot = static (j, i) => j.slot = i;
+
     private static bool NearlyEqual(in Matrix2D a, in Matrix2D b)
     {
         const float e = 1e-4f;
@@ -525,6 +592,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         if (j.world is not null || j.broken)
             return;
         j.world = this;
+        j.slot = joints.Count;
         joints.Add(j);
         MakeJoint(j);
     }
@@ -534,9 +602,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         if (!ReferenceEquals(j.world, this))
             return;
         DropJoint(j);
-        int index = joints.IndexOf(j);
-        if (index >= 0)
-            joints.RemoveAt(index);
+        RemoveSwapped(joints, j.slot, setJointSlot);
+        j.slot = -1;
         j.world = null;
     }
 
