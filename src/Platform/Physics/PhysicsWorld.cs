@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     private Body? groundBody;
     private readonly int[] masks = new int[32];
     private readonly List<Rigidbody2D> bodies = new();
-    private readonly List<Collider2D> staticColliders = new();
+    // Static colliders whose transform (or an ancestor's) or layer changed since the last sync.
+    private readonly List<Collider2D> staticsToSync = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Joint2D> joints = new();
     private readonly List<Shape> shapeScratch = new();
@@ -265,14 +266,17 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
                     SyncColliderShape(collider);
             }
         }
-        // A static collider whose transform and layer did not change since the last look costs two compares.
-        for (int i = 0; i < staticColliders.Count; i++)
+        // Only static colliders whose transform or layer changed are looked at: unmoved ones cost nothing.
+        for (int i = 0; i < staticsToSync.Count; i++)
         {
-            var c = staticColliders[i];
+            var c = staticsToSync[i];
+            c.syncQueued = false;
+            if (c.ownBody is null || c.owner is null)
+                continue;
             var t = c.transform;
             if (t.worldVersion == c.versionSeen)
             {
-                if (c.owner!.layer != c.layerApplied)
+                if (c.owner.layer != c.layerApplied)
                     ApplyFilter(c);
                 continue;
             }
@@ -292,10 +296,11 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             {
                 c.ownPositionSeen = p;
                 c.ownRotationSeen = r;
-                c.ownBody!.SetTransform(p, MathHelper.ToRadians(r));
+                c.ownBody.SetTransform(p, MathHelper.ToRadians(r));
             }
             SyncColliderShape(c);
         }
+        staticsToSync.Clear();
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
@@ -407,8 +412,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             host = world.CreateBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen), BodyType.Static);
             host.Tag = c;
             c.ownBody = host;
-            c.staticSlot = staticColliders.Count;
-            staticColliders.Add(c);
+            c.watched = t;
+            t.AddWatcher(c);
         }
         BuildFixtures(c, host);
     }
@@ -434,8 +439,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         {
             world.Remove(c.ownBody);
             c.ownBody = null;
-            RemoveSwapped(staticColliders, c.staticSlot, setStaticSlot);
-            c.staticSlot = -1;
+            c.watched?.RemoveWatcher(c);
+            c.watched = null;
         }
         c.world = null;
     }
@@ -558,6 +563,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         Rebuild(c);
     }
 
+    internal void QueueStaticSync(Collider2D c) => staticsToSync.Add(c);
+
     /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
     private static void RemoveSwapped<T>(List<T> list, int index, Action<T, int> setSlot)
     {
@@ -575,7 +582,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
 
     private static readonly Action<Rigidbody2D, int> setBodySlot = static (rb, i) => rb.slot = i;
     private static readonly Action<Collider2D, int> setColliderSlot = static (c, i) => c.slot = i;
-    private static readonly Action<Collider2D, int> setStaticSlot = static (c, i) => c.staticSlot = i;
     private static readonly Action<Joint2D, int> setJointSlot = static (j, i) => j.slot = i;
 
     private static bool NearlyEqual(in Matrix2D a, in Matrix2D b)

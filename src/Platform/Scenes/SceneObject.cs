@@ -20,8 +20,20 @@ public sealed class SceneObject : SceneEntity
     public string name;
     public string tag = "Untagged";
 
+    private int layerValue;
+
     /// <summary>Physics and culling layer number (0..31).</summary>
-    public int layer;
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value)
+                return;
+            layerValue = value;
+            transform.NotifyWatchers();
+        }
+    }
 
     public Transform transform { get; }
 

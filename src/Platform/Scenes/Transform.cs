@@ -23,6 +23,8 @@ public class Transform
     private bool worldDirty = true;
     private int localVersionValue;
     private int worldVersionValue;
+    private ITransformWatcher[]? watchers;
+    private int watcherCount;
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -248,13 +250,52 @@ public class Transform
         MarkDirty();
     }
 
+    /// <summary>
+    /// Has <paramref name="watcher"/> told whenever this transform's world pose may have changed (its own or an
+    /// ancestor's change) and whenever its object's layer changes, so that it need not poll. Main thread only.
+    /// </summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        watchers ??= new ITransformWatcher[1];
+        if (watcherCount == watchers.Length)
+            Array.Resize(ref watchers, watcherCount * 2);
+        watchers[watcherCount++] = watcher;
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        for (int i = 0; i < watcherCount; i++)
+        {
+            if (!ReferenceEquals(watchers![i], watcher))
+                continue;
+            watchers[i] = watchers[--watcherCount];
+            watchers[watcherCount] = null!;
+            return;
+        }
+    }
+
+    /// <summary>Tells the watchers that something they depend on changed (the pose, or the object's layer).</summary>
+    internal void NotifyWatchers()
+    {
+        for (int i = 0; i < watcherCount; i++)
+            watchers![i].TransformChanged(this);
+    }
+
     private void MarkDirty()
     {
         worldVersionValue++;
+        if (watcherCount > 0)
+            NotifyWatchers();
         if (worldDirty && children.Count == 0)
             return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }
+}
+
+/// <summary>Told by a <see cref="Transform"/> when its world pose or its object's layer may have changed.</summary>
+internal interface ITransformWatcher
+{
+    void TransformChanged(Transform transform);
 }
