@@ -18,6 +18,8 @@ public sealed class BareMirror
     private readonly RayCastReportFixtureDelegate nearest;
     private Fixture? nearestFixture;
     public int begins, ends, touching;
+    // Bodies whose gravity is scaled: the library has no gravity scale, so they get a force each step.
+    private readonly List<(Body body, float scale)> scaledGravity = new();
 
     public BareMirror(PhysicsWorld ours)
     {
@@ -55,6 +57,8 @@ public sealed class BareMirror
             }
             copy.Awake = b.Awake;
             map[b] = copy;
+            if (b.Tag is Rigidbody2D rb && rb.bodyType == RigidbodyType2D.Dynamic && rb.gravityScale != 1f && rb.gravityScale != 0f)
+                scaledGravity.Add((copy, rb.gravityScale));
         }
         foreach (var j in source.JointList)
         {
@@ -78,6 +82,12 @@ public sealed class BareMirror
     /// <summary>One step, then a walk over the touching contacts as listeners hearing "stay" would make.</summary>
     public void Step(float dt)
     {
+        for (int i = 0; i < scaledGravity.Count; i++)
+        {
+            var (body, scale) = scaledGravity[i];
+            if (body.Awake)
+                body.ApplyForce(world.Gravity * (scale * body.Mass), body.WorldCenter);
+        }
         world.Step(dt);
         int count = 0;
         var head = world.ContactList;

@@ -549,14 +549,19 @@ public sealed class Rigidbody2D : Component
         float r = b.Rotation * RadToDeg;
         if (t.parent is null)
         {
-            // A root's local pose is its world pose, read back exactly.
-            t.localPosition = p;
-            t.localRotation = r;
+            // A root's local pose is its world pose, read back exactly. Unchanged values are not written, so a
+            // body at rest leaves its subtree's stamps alone.
+            if (t.localPosition != p)
+                t.localPosition = p;
+            if (t.localRotation != r)
+                t.localRotation = r;
             lastPosition = p;
             lastRotation = r;
             versionSeen = t.worldVersion;
             return;
         }
+        if (p == lastPosition && r == lastRotation && t.worldVersion == versionSeen)
+            return;
         t.position = p;
         t.rotation = r;
         RememberPose();
@@ -637,7 +642,8 @@ public sealed class Rigidbody2D : Component
         }
         if (moved)
             b.SetTransform(p, b.Rotation);
-        b.LinearVelocity = v;
+        if (v != b.LinearVelocity)
+            b.LinearVelocity = v;
     }
 
     private void RemovePositionLock()
