@@ -189,6 +189,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
 
     private void ApplyFilter(Collider2D c)
     {
+        settledEpoch++;
         int layer = c.owner?.layer ?? 0;
         c.layerApplied = layer;
         var category = (Category)(1 << layer);
@@ -297,6 +298,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
                 c.ownPositionSeen = p;
                 c.ownRotationSeen = r;
                 c.ownBody.SetTransform(p, MathHelper.ToRadians(r));
+                settledEpoch++;
             }
             SyncColliderShape(c);
         }
@@ -422,6 +424,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     {
         if (!ReferenceEquals(c.world, this))
             return;
+        settledEpoch++;
         EndPairs(c);
         var host = c.HostBody;
         for (int i = 0; i < c.fixtures.Count; i++)
@@ -466,6 +469,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     {
         if (c.fixtures.Count == 0)
             return;
+        settledEpoch++;
         EndPairs(c);
         bool sensor = c.isTrigger;
         for (int i = 0; i < c.fixtures.Count; i++)
@@ -493,6 +497,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             Rebuild(c);
             return;
         }
+        settledEpoch++;
         c.shapeMatrix = m;
         // The broad phase learns the new boxes when the body's transform is set again.
         host.SetTransform(host.Position, host.Rotation);
@@ -500,6 +505,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
 
     private void BuildFixtures(Collider2D c, Body host)
     {
+        settledEpoch++;
         var m = ToBody(c);
         c.shapeMatrix = m;
         c.scaleSeen = c.transform.lossyScale;
@@ -554,6 +560,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         }
         if (c.TryUpdateShapes(m))
         {
+            settledEpoch++;
             c.shapeMatrix = m;
             c.scaleSeen = c.transform.lossyScale;
             var host = c.HostBody!;
@@ -564,6 +571,13 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     }
 
     internal void QueueStaticSync(Collider2D c) => staticsToSync.Add(c);
+
+    /// <summary>
+    /// Moves on whenever something the kinematic trigger sweep reads may have changed: shapes, filters or
+    /// trigger flags of any collider, poses of static colliders and of bodies that are not dynamic, body kinds,
+    /// bodies entering or leaving the world. A resting kinematic body whose sweep saw the same epoch keeps its overlaps.
+    /// </summary>
+    internal int settledEpoch;
 
     /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
     private static void RemoveSwapped<T>(List<T> list, int index, Action<T, int> setSlot)

@@ -56,6 +56,10 @@ public sealed class Rigidbody2D : Component
     // The locks for frozen x, frozen y and both, made once per body and put back in the world as needed.
     private WheelJoint? xLock, yLock;
     private RevoluteJoint? bothLock;
+    // What the kinematic trigger sweep last saw (see PhysicsWorld.settledEpoch).
+    internal int sweptStamp = -1, sweptEpoch;
+    internal Vector2 sweptPosition;
+    internal float sweptRotation;
     /// <summary>Place in the world's list of bodies.</summary>
     internal int slot = -1;
     /// <summary>The transform's <see cref="Transform.worldVersion"/> when the body and the transform last agreed.</summary>
@@ -71,6 +75,8 @@ public sealed class Rigidbody2D : Component
             BodyType = value;
             if (body is null)
                 return;
+            if (world is not null)
+                world.settledEpoch++;
             body.BodyType = ToAether(value);
             ApplyMass();
             UpdatePositionLock();
@@ -402,6 +408,7 @@ public sealed class Rigidbody2D : Component
         bool wanted = isActiveAndEnabled && Simulated && !isBeingDestroyed;
         if (wanted == inWorld)
             return;
+        world.settledEpoch++;
         if (wanted)
         {
             Teleport(transform.position, transform.rotation);
@@ -493,6 +500,8 @@ public sealed class Rigidbody2D : Component
         if (body is null)
             return;
         body.SetTransform(p, rotationDegrees * DegToRad);
+        if (world is not null && BodyType != RigidbodyType2D.Dynamic)
+            world.settledEpoch++;
         if (inWorld && BodyType == RigidbodyType2D.Dynamic)
             body.Awake = true;
         lastPosition = p;
@@ -547,6 +556,8 @@ public sealed class Rigidbody2D : Component
         var t = transform;
         Vector2 p = b.Position;
         float r = b.Rotation * RadToDeg;
+        if (BodyType == RigidbodyType2D.Kinematic && (p != lastPosition || r != lastRotation))
+            world!.settledEpoch++;
         if (t.parent is null)
         {
             // A root's local pose is its world pose, read back exactly. Unchanged values are not written, so a

@@ -166,4 +166,39 @@ public sealed class SyncTests
                 Assert.Same(statics[i], found);
         }
     }
+
+    [Fact]
+    public void A_resting_kinematic_trigger_keeps_meeting_a_static_collider_until_either_changes()
+    {
+        using var run = SceneRunner.Create(frameSeconds: 0.02f, fixedStep: 0.02f);
+        var wall = Make.StaticBox(new Vector2(0.8f, 0f), Vector2.One, name: "wall");
+        var door = new SceneObject("door");
+        var rb = door.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        door.AddComponent<BoxCollider2D>().isTrigger = true;
+        var log = door.AddComponent<ContactLog>();
+        run.Step(10);
+        Assert.Equal(1, log.Count("trigger-enter:wall"));
+        Assert.Equal(9, log.Count("trigger-stay:wall"));
+
+        wall.transform.position = new Vector2(5f, 0f);
+        run.Step(3);
+        Assert.Equal(1, log.Count("trigger-exit:wall"));
+
+        wall.transform.position = new Vector2(0.8f, 0f);
+        run.Step(3);
+        Assert.Equal(2, log.Count("trigger-enter:wall"));
+
+        run.Physics.IgnoreLayerCollision(0, 5);
+        wall.gameObject.layer = 5;
+        run.Step(3);
+        Assert.Equal(2, log.Count("trigger-exit:wall"));
+
+        wall.gameObject.layer = 0;
+        run.Step(2);
+        Assert.Equal(3, log.Count("trigger-enter:wall"));
+        rb.position = new Vector2(-3f, 0f);
+        run.Step(2);
+        Assert.Equal(3, log.Count("trigger-exit:wall"));
+    }
 }
