@@ -411,7 +411,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
             var t = c.transform;
             c.ownPositionSeen = t.position;
             c.ownRotationSeen = t.rotation;
-            host = world.CreateBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen), BodyType.Static);
+            host = TakeStaticBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen));
             host.Tag = c;
             c.ownBody = host;
             c.watched = t;
@@ -440,7 +440,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         }
         if (c.ownBody is not null)
         {
-            world.Remove(c.ownBody);
+            ReturnStaticBody(c.ownBody);
             c.ownBody = null;
             c.watched?.RemoveWatcher(c);
             c.watched = null;
@@ -571,6 +571,26 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     }
 
     internal void QueueStaticSync(Collider2D c) => staticsToSync.Add(c);
+
+    // The library finds a body to remove by searching its list, so removing many in one frame costs time in the
+    // square of their number. A static collider's body is never removed: it is switched off and kept for the next.
+    private readonly Stack<Body> spareStaticBodies = new();
+
+    private Body TakeStaticBody(Vector2 position, float radians)
+    {
+        if (!spareStaticBodies.TryPop(out var body))
+            return world.CreateBody(position, radians, BodyType.Static);
+        body.SetTransform(position, radians);
+        body.Enabled = true;
+        return body;
+    }
+
+    private void ReturnStaticBody(Body body)
+    {
+        body.Enabled = false;
+        body.Tag = null;
+        spareStaticBodies.Push(body);
+    }
 
     /// <summary>
     /// Moves on whenever something the kinematic trigger sweep reads may have changed: shapes, filters or
