@@ -14,6 +14,10 @@ namespace Fenwid.Platform.Physics;
 /// overloaded joints, and then sends the contacts it gathered as Enter, Stay and Exit, once per collider pair.
 /// Nothing runs game code while the library steps, so bodies, colliders and joints made or destroyed in a
 /// contact handler simply join or leave before the next step.
+/// Static colliders are not polled: their transforms tell them when they (or an ancestor) moved or their layer
+/// changed, and only those are looked at in the next sync, so a level's unmoved floors and walls cost nothing per
+/// step. Bodies are checked by their transforms' change stamps. Adding and removing colliders, bodies and joints
+/// takes constant time in the world's own lists, so making or destroying many in one frame is linear.
 /// The collision matrix (which layers meet) starts from <see cref="SetDefaultLayerCollision"/> and returns to it
 /// whenever a scene is loaded. Library surprises handled here: it has no "stay" and no gravity scale, it reports
 /// no contacts between a kinematic trigger and static colliders, and its own overlap test allocates.
