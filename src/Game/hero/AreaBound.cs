@@ -1,3 +1,4 @@
+using Fenwid.Core.Utilities;
 using Fenwid.Core;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
@@ -88,7 +89,7 @@ public sealed class AreaBound : Component
     // enters it when that side is nearer, else left by the distance from its right side.
     private static float CalculateOffsetX(Bounds box, Vector2 a, Vector2 b)
     {
-        if (!Core.MathHelper.BoundLineIntersection(box, new Vector3(a, 0f), new Vector3(b, 0f), out Vector3 q))
+        if (!Core.Utilities.MathHelper.BoundLineIntersection(box, new Vector3(a, 0f), new Vector3(b, 0f), out Vector3 q))
             return 0f;
         float dl = MathF.Abs(box.Min.X - q.X);
         float dr = MathF.Abs(box.Max.X - q.X);
@@ -97,7 +98,7 @@ public sealed class AreaBound : Component
 
     private static float CalculateOffsetY(Bounds box, Vector2 a, Vector2 b)
     {
-        if (!Core.MathHelper.BoundLineIntersection(box, new Vector3(a, 0f), new Vector3(b, 0f), out Vector3 q))
+        if (!Core.Utilities.MathHelper.BoundLineIntersection(box, new Vector3(a, 0f), new Vector3(b, 0f), out Vector3 q))
             return 0f;
         float d1 = MathF.Abs(box.Min.Y - q.Y);
         float d2 = MathF.Abs(box.Max.Y - q.Y);

@@ -1,8 +1,11 @@
+using Fenwid.Core.Flow;
+using Fenwid.Core.Inputs;
+using Fenwid.Core.Utilities;
 using Fenwid.Core;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
-using SmoothMath = Fenwid.Core.MathHelper;
+using SmoothMath = Fenwid.Core.Utilities.MathHelper;
 
 namespace Fenwid.Hero;
 

@@ -1,5 +1,7 @@
-using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Core.Save;
+using Fenwid.Core.Variables;
+using Fenwid.Core;
 using Fenwid.Platform.Scenes;
 
 namespace Fenwid.Hero;

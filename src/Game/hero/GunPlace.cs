@@ -1,5 +1,7 @@
-using Fenwid.Core;
 using Fenwid.Core.Audio;
+using Fenwid.Core.Flow;
+using Fenwid.Core.Utilities;
+using Fenwid.Core;
 using Fenwid.Environment;
 using Fenwid.Platform.Physics;
 using Fenwid.Platform.Scenes;
@@ -225,7 +227,7 @@ public sealed class GunPlace : Component
             MuzzleAnim();
             PlayFireSound();
             float spread = half > 0f ? GameServices.Random.Range(-half, half) : 0f;
-            FireBulletLogic(Core.MathHelper.RotateVector2D(dir, spread));
+            FireBulletLogic(Core.Utilities.MathHelper.RotateVector2D(dir, spread));
             await Wait.Seconds(data.fireInterval, token);
         }
     }

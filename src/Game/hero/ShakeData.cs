@@ -1,3 +1,4 @@
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Services;
 using Microsoft.Xna.Framework;
@@ -33,7 +34,7 @@ public sealed class ShakeData
             if (randomAngle != 0f)
             {
                 float degrees = GameServices.Random.Range(-randomAngle, randomAngle);
-                direction = Core.MathHelper.RotateVector2D(value, degrees * MathF.PI / 180f);
+                direction = Core.Utilities.MathHelper.RotateVector2D(value, degrees * MathF.PI / 180f);
             }
             else
                 direction = value;

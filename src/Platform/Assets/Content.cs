@@ -19,8 +19,8 @@ public static class Content
     private static readonly Dictionary<Type, Func<string, object>> referenceReaders = new();
 
     /// <summary>
-    /// The content folder. Found beside the executable, else in the nearest parent folder that holds one
-    /// (running from the source tree); can be set by the host.
+    /// The content folder. Found beside the executable, else in the nearest parent folder that holds one beside a
+    /// solution file (running from the source tree); can be set by the host.
     /// </summary>
     public static string Root
     {
@@ -184,9 +184,13 @@ public static class Content
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             string candidate = System.IO.Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(System.IO.Path.Combine(dir.FullName, "Tobrik.sln")))
+            if (Directory.Exists(candidate) && HoldsSolution(dir))
                 return candidate;
         }
         return beside;
     }
+
+    /// <summary>A source tree's top folder holds its solution file; a stray "content" folder elsewhere is not the game's.</summary>
+    private static bool HoldsSolution(DirectoryInfo dir)
+        => dir.EnumerateFiles("*.sln").Any() || dir.EnumerateFiles("*.slnx").Any();
 }

@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 using System.Reflection;
 using Fenwid.Core;
 using Fenwid.Core.Audio;

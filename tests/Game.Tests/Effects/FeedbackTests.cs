@@ -1,3 +1,4 @@
+using Fenwid.Core.Variables;
 using Fenwid.Core;
 using Fenwid.Core.Effects;
 using Fenwid.Core.Save;

@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 using Fenwid.Core;
 using Fenwid.Core.Presentation;
 using Fenwid.Interface;

@@ -1,3 +1,4 @@
+using Fenwid.Core.Variables;
 using Fenwid.Hero;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;

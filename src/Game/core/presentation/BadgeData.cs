@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 using Fenwid.Platform.Assets;
 
 namespace Fenwid.Core.Presentation;

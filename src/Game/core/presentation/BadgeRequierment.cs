@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 namespace Fenwid.Core.Presentation;
 
 /// <summary>The badge a mission finished at a difficulty with a number of stars earns.</summary>
