@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Inputs;
 using Fenwid.Hero;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
@@ -152,6 +153,25 @@ public sealed class CameraTests
         finally { Time.timeScale = 1f; }
     }
 
+    [Theory]
+    [InlineData(960, 720, 1.3f)]      // 4:3, the narrowest supported: the full factor
+    [InlineData(800, 720, 1.3f)]      // narrower still
+    [InlineData(1680, 720, 1f)]       // 21:9, the widest
+    [InlineData(1280, 720, 1.1667f)]  // 16:9 lies a third of the way from 4:3 to 21:9
+    public void The_view_grows_on_narrow_screens(int widthPx, int heightPx, float factor)
+    {
+        using var rig = new Rig();
+        Screen.SetSize(widthPx, heightPx);
+        var controller = rig.Add<CameraController>();
+        controller.gameSettings = Fenwid.Platform.Assets.Content.Record<Fenwid.Core.Flow.GameSettings>("records/GameSettings");
+        rig.Start();
+        controller.SetCurrentSetting(new CameraSetting { orthoSize = 5f, maxSizeFactor = 1.3f, lockPosition = true, position = new Vector3(3f, 1f, 0f) });
+
+        Assert.Equal(factor, controller.cameraSizeFactor, 3);
+        Assert.Equal(5f * factor, controller.cameraBoundsInLockPosition.extents.Y, 3);
+        Assert.Equal(3f, controller.cameraBoundsInLockPosition.center.X);
+    }
+
     // ---- Mission 1 -------------------------------------------------------------------------------------------------
 
     private sealed class Mission : IDisposable
@@ -284,6 +304,23 @@ public sealed class CameraTests
         Assert.InRange(mission.worstOutside, 0f, 1e-3f);
         Assert.True(mission.rig.isActive);
         Assert.Empty(mission.run.Faults);
+    }
+
+    [Fact]
+    public void A_fast_drag_stops_the_aim_from_moving_the_camera_for_a_while()
+    {
+        using var mission = new Mission();
+        mission.rig.canFollowAim = true;
+        InputHandler.RaiseDragSpeedChanged(mission.rig.dragSpeedThreshold + 1f);
+        Assert.False(mission.rig.canFollowAim);
+        mission.run.StepSeconds(mission.rig.aimFollow_TimeThreshold * 0.5f);
+        InputHandler.RaiseDragSpeedChanged(mission.rig.dragSpeedThreshold);   // a further fast drag restarts the pause
+        mission.run.StepSeconds(mission.rig.aimFollow_TimeThreshold * 0.8f);
+        Assert.False(mission.rig.canFollowAim);
+        mission.run.StepSeconds(mission.rig.aimFollow_TimeThreshold * 0.4f);
+        Assert.True(mission.rig.canFollowAim);
+        InputHandler.RaiseDragSpeedChanged(mission.rig.dragSpeedThreshold - 0.1f);   // a slower drag changes nothing
+        Assert.True(mission.rig.canFollowAim);
     }
 
     [Fact]
