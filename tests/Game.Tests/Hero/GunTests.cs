@@ -152,4 +152,31 @@ public sealed class GunTests
             Char_GunController.OnGunChange -= record;
         }
     }
+
+    [Fact]
+    public void A_second_effect_handler_removes_itself_and_a_new_scene_s_handler_takes_over()
+    {
+        SceneObject Handler(string name)
+        {
+            var o = new SceneObject(name);
+            o.AddComponent<EffectHandler>();
+            return o;
+        }
+
+        using (var run = Fenwid.Platform.Testing.SceneRunner.Create())
+        {
+            var first = Handler("First");
+            var second = Handler("Second");
+            run.Step();
+            Assert.Same(first.GetComponent<EffectHandler>(), EffectHandler.instance);
+            Assert.True(second.IsDestroyed);
+        }
+        // The old scene's handler never cleared the field; being destroyed, it counts as absent.
+        using (var run = Fenwid.Platform.Testing.SceneRunner.Create())
+        {
+            var next = Handler("Next");
+            run.Step();
+            Assert.Same(next.GetComponent<EffectHandler>(), EffectHandler.instance);
+        }
+    }
 }
