@@ -124,6 +124,25 @@ public sealed class GunTests
     }
 
     [Fact]
+    public void A_bullet_casts_into_the_gun_s_own_buffer_and_allocates_nothing()
+    {
+        using var world = StandingHero();
+        var gun = Guns(world).rightPlace;
+        world.Box("Wall", 6f, 7f, -2f, 6f);
+        for (int i = 0; i < 20; i++)
+            gun.FireBulletLogic(Vector2.UnitX);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            gun.FireBulletLogic(Vector2.UnitX);
+            gun.ShowFireEffects();
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6f, gun.hitResults[0].point.X, 3);
+    }
+
+    [Fact]
     public void An_uzi_runs_out_mid_burst_and_the_pistol_takes_over()
     {
         using var world = StandingHero();
