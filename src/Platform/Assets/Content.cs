@@ -8,7 +8,7 @@ namespace Fenwid.Platform.Assets;
 /// The game's data under the content folder: scenes (<c>scenes/NAME.json</c>), templates
 /// (<c>templates/...json</c>) and records (<c>records/...json</c>). Paths are relative to the content folder,
 /// with forward slashes and without ".json". A record file is one shared instance per run; a template file is
-/// read once and built anew for each instance.
+/// read once into a build plan and built anew from it for each instance.
 /// </summary>
 public static class Content
 {
@@ -151,8 +151,16 @@ public static class Content
         string normalized = Normalize(path);
         if (!templates.TryGetValue(normalized, out var template))
         {
+            // Cached before its plan is made: a template that names itself (or another that names it back)
+            // gets this same instance.
             template = new Template(normalized, ReadJson(normalized));
             templates[normalized] = template;
+            try { template.Compile(); }
+            catch
+            {
+                templates.Remove(normalized);
+                throw;
+            }
         }
         return template;
     }
