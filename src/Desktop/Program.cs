@@ -35,6 +35,8 @@ public static class Program
 
         try
         {
+            // A broken first scene is reported before any window opens.
+            Content.CheckScene(options.Scene);
             if (options.Headless)
                 return HeadlessRun.Run(options);
             using var game = new DesktopGame(options);

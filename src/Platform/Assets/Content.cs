@@ -71,6 +71,24 @@ public static class Content
 
     public static bool Exists(string path) => File.Exists(FullPath(path));
 
+    /// <summary>
+    /// The file <paramref name="name"/> + <paramref name="extension"/> in the content folder's
+    /// <paramref name="folder"/> ("art", "fonts"). A name that leads out of that folder ("../", an absolute
+    /// path) is refused with <see cref="ContentException"/> naming it, as for scenes and records.
+    /// </summary>
+    public static string FileIn(string folder, string name, string extension)
+    {
+        string shown = $"{folder}/{name}{extension}";
+        string slashed = name.Replace('\\', '/');
+        if (slashed.Length == 0 || slashed.StartsWith('/') || System.IO.Path.IsPathRooted(name) || slashed.Contains(':') || slashed.Contains('\0'))
+            throw new ContentException($"{shown}: outside the content folder");
+        string folderFull = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, folder)));
+        string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(folderFull, slashed + extension));
+        if (!full.StartsWith(folderFull + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentException($"{shown}: outside the content folder");
+        return full;
+    }
+
     /// <summary>Reads a content file as JSON with line information; a missing or malformed file throws <see cref="ContentException"/>.</summary>
     public static JObject ReadJson(string path)
     {
@@ -175,6 +193,16 @@ public static class Content
     }
 
     public static bool SceneExists(string sceneName) => Exists("scenes/" + sceneName);
+
+    /// <summary>
+    /// Reads the scene file as a load would, building nothing: a broken file throws the
+    /// <see cref="ContentException"/> its load would (a host checks the first scene before opening a window).
+    /// </summary>
+    public static void CheckScene(string sceneName)
+    {
+        string path = "scenes/" + sceneName;
+        ContentLoader.CompileScene(path, ReadJson(path));
+    }
 
     /// <summary>Builds the scene file's objects into <paramref name="scene"/> and activates them.</summary>
     public static void BuildScene(Scene scene, string sceneName)

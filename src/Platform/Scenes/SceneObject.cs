@@ -398,7 +398,8 @@ public sealed class SceneObject : SceneEntity
         {
             if (c.destroyed)
                 continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            var cc = (Component)(MemberAccess.Constructor(c.GetType())
+                ?? throw new InvalidOperationException($"{c.GetType().Name} has no constructor without parameters and cannot be copied."))();
             cc.enabled = c.enabled;
             copy.AttachForBuild(cc);
             map[c] = cc;
@@ -420,13 +421,18 @@ public sealed class SceneObject : SceneEntity
 
     private static void CopyFieldsOf(object source, object target, Dictionary<SceneEntity, SceneEntity> map, Dictionary<object, object> copied)
     {
-        foreach (var field in SerializedFields.Of(source.GetType()))
+        foreach (var field in MemberAccess.FieldsOf(source.GetType()))
         {
-            object? from = field.GetValue(source);
-            if (field.IsInitOnly)
+            if (field.CanWrite && (field.FieldType.IsValueType || field.FieldType == typeof(string)))
+            {
+                field.Copy(source, target);
+                continue;
+            }
+            object? from = field.Get(source);
+            if (!field.CanWrite)
             {
                 // A read-only field keeps the target's own instance: fill it in place.
-                object? into = field.GetValue(target);
+                object? into = field.Get(target);
                 if (from is null || into is null || ReferenceEquals(from, into))
                     continue;
                 if (from is System.Collections.IList fromList && into is System.Collections.IList intoList && !intoList.IsFixedSize)
@@ -440,7 +446,7 @@ public sealed class SceneObject : SceneEntity
                     CopyFieldsOf(from, into, map, copied);
                 continue;
             }
-            field.SetValue(target, CopyValue(from, map, copied));
+            field.Set(target, CopyValue(from, map, copied));
         }
     }
 
@@ -473,7 +479,7 @@ public sealed class SceneObject : SceneEntity
         }
         if (value is System.Collections.IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (System.Collections.IList)Activator.CreateInstance(type)!;
+            var copy = (System.Collections.IList)MemberAccess.Constructor(type)!();
             copied[value] = copy;
             foreach (var item in list)
                 copy.Add(CopyValue(item, map, copied));
@@ -488,7 +494,7 @@ public sealed class SceneObject : SceneEntity
         }
         if (IsPlainData(type))
         {
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            var copy = MemberAccess.Constructor(type)!();
             copied[value] = copy;
             CopyFieldsOf(value, copy, map, copied);
             return copy;
