@@ -31,15 +31,42 @@ internal sealed class BuildPlan
     /// </summary>
     public SceneObject[] Build(Scene? scene)
     {
-        var built = new Built(objectCount, components.Length);
         var result = new SceneObject[roots.Length];
+        Build(scene, result);
+        return result;
+    }
+
+    /// <summary>Builds a file of one root (a template) and returns it.</summary>
+    public SceneObject BuildSingle(Scene? scene)
+    {
+        var result = single ??= new SceneObject[1];
+        single = null;                       // a build nested in a constructor gets its own
+        try
+        {
+            Build(scene, result);
+            return result[0];
+        }
+        finally
+        {
+            result[0] = null!;
+            single = result;
+        }
+    }
+
+    private SceneObject[]? single;
+    private Built? spare;
+
+    private void Build(Scene? scene, SceneObject[] result)
+    {
+        // The index tables are only needed while building: one kept per plan, a nested build makes its own.
+        var built = spare ?? new Built(objectCount, components.Length);
+        spare = null;
         try
         {
             for (int i = 0; i < roots.Length; i++)
                 result[i] = BuildObject(roots[i], scene, null, built);
             for (int i = 0; i < components.Length; i++)
                 ContentLoader.ApplyFields(built.components[i], components[i].fields, built, path);
-            return result;
         }
         catch
         {
@@ -47,6 +74,12 @@ internal sealed class BuildPlan
                 if (root is not null)
                     SceneRuntime.Discard(root);
             throw;
+        }
+        finally
+        {
+            Array.Clear(built.objects);
+            Array.Clear(built.components);
+            spare = built;
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class Template
     private static SceneObject Build(BuildPlan buildPlan, Transform? parent, Vector2? position, float? rotation, bool? active)
     {
         var runtime = SceneRuntime.Current;
-        var root = buildPlan.Build(runtime?.ActiveScene)[0];
+        var root = buildPlan.BuildSingle(runtime?.ActiveScene);
         if (parent is not null)
             root.transform.SetParent(parent, worldPositionStays: false);
         if (position.HasValue)
