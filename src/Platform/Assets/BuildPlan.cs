@@ -85,10 +85,8 @@ internal sealed class BuildPlan
 
     private SceneObject BuildObject(ObjectPlan plan, Scene? scene, SceneObject? parent, Built built)
     {
-        var obj = new SceneObject(plan.name, scene, building: true);
+        var obj = new SceneObject(plan.name, scene, parent, plan.components.Length, plan.children.Length);
         built.objects[plan.index] = obj;
-        if (parent is not null)
-            obj.transform.SetParent(parent.transform, worldPositionStays: false);
         if (plan.tag is not null) obj.tag = plan.tag;
         if (plan.layer.HasValue) obj.layer = plan.layer.Value;
         if (plan.active.HasValue) obj.SetActiveWhileBuilding(plan.active.Value);
@@ -172,11 +170,17 @@ internal readonly struct FieldPlan
 {
     public readonly FieldAccessor field;
     public readonly ValuePlan value;
+    /// <summary>The field cannot be replaced: its instance is filled in place.</summary>
+    public readonly bool readOnly;
+    /// <summary>The value is made from the field's current instance (or fills it), so that is read first.</summary>
+    public readonly bool readsExisting;
 
     public FieldPlan(FieldAccessor field, ValuePlan value)
     {
         this.field = field;
         this.value = value;
+        readOnly = !field.CanWrite;
+        readsExisting = value.UsesExisting || readOnly;
     }
 }
 
@@ -230,7 +234,7 @@ internal abstract class ValuePlan
 
         public RecordReference(string path, Type type, string where)
         {
-            this.path = path;
+            this.path = Content.Normalize(path);
             this.type = type;
             this.where = where;
         }
@@ -238,60 +242,67 @@ internal abstract class ValuePlan
         public override object? Make(Built built, object? existing)
         {
             DataRecord record;
-            try { record = Content.Record<DataRecord>(path); }
+            try { record = Content.RecordAt(path); }
             catch (ContentException e) { throw new ContentException($"{where}: {e.Message}", e); }
-            if (!type.IsInstanceOfType(record))
+            if (record.GetType() != type && !type.IsInstanceOfType(record))
                 throw new ContentException($"{where}: record \"{path}\" is a {record.GetType().Name}, not a {type.Name}");
             return record;
         }
     }
 
-    public sealed class ArrayOf : ValuePlan
-    {
-        private readonly Type elementType;
-        private readonly ValuePlan[] items;
-        private readonly Array? prototype;
+    /// <summary>An array of <paramref name="elementType"/>, typed so items are stored without reflection.</summary>
+    public static ValuePlan ArrayOf(Type elementType, ValuePlan[] items)
+        => (ValuePlan)Activator.CreateInstance(typeof(ArrayOfItems<>).MakeGenericType(elementType), new object[] { items })!;
 
-        public ArrayOf(Type elementType, ValuePlan[] items)
+    /// <summary>A <c>List&lt;T&gt;</c> made with room for its items.</summary>
+    public static ValuePlan ListOf(Type elementType, ValuePlan[] items)
+        => (ValuePlan)Activator.CreateInstance(typeof(ListOfItems<>).MakeGenericType(elementType), new object[] { items })!;
+
+    private sealed class ArrayOfItems<T> : ValuePlan
+    {
+        private readonly ValuePlan[] items;
+        private readonly T[]? prototype;
+
+        public ArrayOfItems(ValuePlan[] items)
         {
-            this.elementType = elementType;
             this.items = items;
-            // Value-type items known ahead are copied from one prototype.
-            if (elementType.IsValueType && items.All(i => i is Constant))
+            // Items known ahead (numbers, vectors, sprites) are copied from one prototype.
+            bool constant = true;
+            foreach (var item in items)
+                constant &= item is Constant;
+            if (constant)
             {
-                prototype = Array.CreateInstance(elementType, items.Length);
+                prototype = new T[items.Length];
                 for (int i = 0; i < items.Length; i++)
-                    prototype.SetValue(((Constant)items[i]).value, i);
+                    prototype[i] = (T)((Constant)items[i]).value!;
             }
         }
 
         public override object? Make(Built built, object? existing)
         {
+            var array = new T[items.Length];
             if (prototype is not null)
-                return prototype.Clone();
-            var array = Array.CreateInstance(elementType, items.Length);
+            {
+                prototype.AsSpan().CopyTo(array);
+                return array;
+            }
             for (int i = 0; i < items.Length; i++)
-                array.SetValue(items[i].Make(built, null), i);
+                array[i] = (T)items[i].Make(built, null)!;
             return array;
         }
     }
 
-    public sealed class ListOf : ValuePlan
+    private sealed class ListOfItems<T> : ValuePlan
     {
-        private readonly Func<object> create;
         private readonly ValuePlan[] items;
 
-        public ListOf(Func<object> create, ValuePlan[] items)
-        {
-            this.create = create;
-            this.items = items;
-        }
+        public ListOfItems(ValuePlan[] items) => this.items = items;
 
         public override object? Make(Built built, object? existing)
         {
-            var list = (IList)create();
+            var list = new List<T>(items.Length);
             for (int i = 0; i < items.Length; i++)
-                list.Add(items[i].Make(built, null));
+                list.Add((T)items[i].Make(built, null)!);
             return list;
         }
     }
@@ -304,21 +315,23 @@ internal abstract class ValuePlan
         private readonly FieldPlan[] fields;
         private readonly string path;
         private readonly string? missingConstructor;
+        private readonly bool isClass;
 
         public Plain(Type type, Func<object>? create, FieldPlan[] fields, string path, string? missingConstructor)
         {
             this.type = type;
+            isClass = !type.IsValueType;
             this.create = create;
             this.fields = fields;
             this.path = path;
             this.missingConstructor = missingConstructor;
         }
 
-        public override bool UsesExisting => !type.IsValueType;
+        public override bool UsesExisting => isClass;
 
         public override object? Make(Built built, object? existing)
         {
-            object instance = existing is not null && !type.IsValueType && type.IsInstanceOfType(existing) ? existing
+            object instance = existing is not null && isClass && (existing.GetType() == type || type.IsInstanceOfType(existing)) ? existing
                 : create is not null ? create() : throw new ContentException(missingConstructor!);
             ContentLoader.ApplyFields(instance, fields, built, path);
             return instance;

@@ -112,22 +112,28 @@ public static class Content
     public static T Record<T>(string path) where T : DataRecord
     {
         string normalized = Normalize(path);
-        if (!records.TryGetValue(normalized, out var record))
-        {
-            if (!loadingRecords.Add(normalized))
-                throw new ContentException($"{normalized}.json: records refer to each other in a loop");
-            try
-            {
-                record = ContentLoader.BuildRecord(normalized, ReadJson(normalized), r => records[normalized] = r);
-            }
-            catch
-            {
-                records.Remove(normalized);
-                throw;
-            }
-            finally { loadingRecords.Remove(normalized); }
-        }
+        var record = RecordAt(normalized);
         return record as T ?? throw new ContentException($"{normalized}.json: is a {record.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// <summary>The record at an already normalized path, loaded on first use (what build plans look up).</summary>
+    internal static DataRecord RecordAt(string normalized)
+        => records.TryGetValue(normalized, out var record) ? record : LoadRecord(normalized);
+
+    private static DataRecord LoadRecord(string normalized)
+    {
+        if (!loadingRecords.Add(normalized))
+            throw new ContentException($"{normalized}.json: records refer to each other in a loop");
+        try
+        {
+            return ContentLoader.BuildRecord(normalized, ReadJson(normalized), r => records[normalized] = r);
+        }
+        catch
+        {
+            records.Remove(normalized);
+            throw;
+        }
+        finally { loadingRecords.Remove(normalized); }
     }
 
     /// <summary>Makes <paramref name="record"/> the shared instance for <paramref name="path"/> (tests, generated data).</summary>

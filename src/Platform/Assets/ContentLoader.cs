@@ -259,12 +259,13 @@ internal static class ContentLoader
     /// <summary>Sets the planned fields of <paramref name="target"/>; read-only lists are filled in place.</summary>
     internal static void ApplyFields(object target, FieldPlan[] fields, Built built, string path)
     {
-        foreach (var plan in fields)
+        for (int i = 0; i < fields.Length; i++)
         {
+            ref readonly var plan = ref fields[i];
             var field = plan.field;
-            object? existing = plan.value.UsesExisting || !field.CanWrite ? field.Get(target) : null;
+            object? existing = plan.readsExisting ? field.Get(target) : null;
             object? value = plan.value.Make(built, existing);
-            if (!field.CanWrite)
+            if (plan.readOnly)
             {
                 if (value is IList from && existing is IList into && !ReferenceEquals(from, into) && !into.IsFixedSize)
                 {
@@ -351,13 +352,13 @@ internal static class ContentLoader
             if (type.GetArrayRank() != 1)
                 throw Error(context.path, token, $"{where}: cannot read {Short(token)} as {type.Name}");
             var array = token as JArray ?? throw Error(context.path, token, $"{where}: expected an array");
-            return new ValuePlan.ArrayOf(elementType, PlanItems(context, where, elementType, array));
+            return ValuePlan.ArrayOf(elementType, PlanItems(context, where, elementType, array));
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var elementType = type.GetGenericArguments()[0];
             var array = token as JArray ?? throw Error(context.path, token, $"{where}: expected an array");
-            return new ValuePlan.ListOf(MemberAccess.Constructor(type)!, PlanItems(context, where, elementType, array));
+            return ValuePlan.ListOf(elementType, PlanItems(context, where, elementType, array));
         }
 
         // Assets named by path (sprites, textures), through readers their own folders register.

@@ -38,6 +38,25 @@ public sealed class SceneObject : SceneEntity
         activeInHierarchyValue = !building && scene is not null && activeSelfValue;
     }
 
+    /// <summary>
+    /// An object being built from content, made straight under <paramref name="parent"/> (never a root on the
+    /// way) with room for the components and children it is known to get.
+    /// </summary>
+    internal SceneObject(string name, Scene? scene, SceneObject? parent, int componentCount, int childCount)
+    {
+        this.name = name;
+        transform = new Transform(this, childCount);
+        isBuilding = true;
+        sceneValue = scene;
+        if (componentCount > 0)
+            components.Capacity = componentCount;
+        scene?.AddObject(this);
+        if (parent is null)
+            scene?.AddRoot(this);
+        else
+            parent.transform.AttachBuiltChild(transform);
+    }
+
     public Scene? scene => sceneValue;
 
     public bool activeSelf => activeSelfValue;
