@@ -37,6 +37,8 @@ public static class SpawnProfile
         }
     }
 
+    private static object ComponentTypeInfoProbe(Type t) => ComponentTypeInfo.Of(t);
+
     public static void Run()
     {
         GameBootstrap.Configure();
@@ -54,23 +56,78 @@ public static class SpawnProfile
             Component.Destroy(o);
             runner.Runtime.FlushDestroys();
         }
-        for (int i = 0; i < 2000; i++) { Spawn(); SpawnJson(); }
+        void SpawnOld()
+        {
+            var o = JsonTemplateBuilder.BuildTemplate(hero, runner.Runtime.ActiveScene);
+            o.SetActiveWhileBuilding(false);
+            runner.Runtime.ActivateBuiltTree(o);
+            Component.Destroy(o);
+            runner.Runtime.FlushDestroys();
+        }
+        for (int i = 0; i < 2000; i++) { Spawn(); SpawnJson(); SpawnOld(); }
+        Console.WriteLine($"objects in the scene after warming up: {runner.Runtime.ActiveScene.Objects.Count}, roots {runner.Runtime.ActiveScene.RootObjects.Count}");
         if (System.Environment.GetEnvironmentVariable("SPAWN_LOOP") is { } seconds)
         {
             var until = Stopwatch.StartNew();
-            while (until.Elapsed.TotalSeconds < double.Parse(seconds)) Spawn();
+            while (until.Elapsed.TotalSeconds < double.Parse(seconds))
+            {
+                var block = Stopwatch.StartNew();
+                Action spawn = Spawn;
+                for (int i = 0; i < 20000; i++) spawn();
+                Console.WriteLine($"{block.Elapsed.TotalMilliseconds * 1000 / 20000:F2} μs, scene objects {runner.Runtime.ActiveScene.Objects.Count}");
+            }
             return;
         }
 
-        foreach (var (label, action) in new (string, Action)[] { ("kept plan", Spawn), ("JSON per spawn", SpawnJson) })
+        // The quickest of many short blocks: on a busy machine the minimum is what the code costs.
+        foreach (var (label, action) in new (string, Action)[] { ("kept plan", Spawn), ("plan compiled per spawn", SpawnJson), ("JSON walked per spawn (old loader)", SpawnOld) })
         {
-            const int n = 20000;
+            const int blocks = 60, n = 500;
+            double best = double.MaxValue;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < n; i++) action();
-            watch.Stop();
+            for (int b = 0; b < blocks; b++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < n; i++) action();
+                best = Math.Min(best, (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / n);
+            }
             long after = GC.GetAllocatedBytesForCurrentThread();
-            Console.WriteLine($"{label}: {watch.Elapsed.TotalMilliseconds * 1000 / n:F2} μs, {(after - before) / (double)n:F0} B per spawn");
+            Console.WriteLine($"{label}: {best:F2} μs (quickest block), {(after - before) / (double)(blocks * n):F0} B per spawn");
+        }
+        {
+            long build = 0, destroy = 0;
+            const int n = 50000;
+            for (int i = 0; i < n; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                var o = hero.Instantiate(active: false);
+                long t1 = Stopwatch.GetTimestamp();
+                Component.Destroy(o);
+                runner.Runtime.FlushDestroys();
+                long t2 = Stopwatch.GetTimestamp();
+                build += t1 - t0;
+                destroy += t2 - t1;
+            }
+            Console.WriteLine($"kept plan: build {build * 1e6 / Stopwatch.Frequency / n:F2} μs, destroy {destroy * 1e6 / Stopwatch.Frequency / n:F2} μs");
+        }
+
+        {
+            var plan = ContentLoader.CompileTemplate(hero.path, hero.Root);
+            var comps = (ComponentPlan[])typeof(BuildPlan).GetField("components", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(plan)!;
+            const int n = 50000;
+            var sink = new object[comps.Length];
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++)
+                for (int k = 0; k < comps.Length; k++) sink[k] = comps[k].create();
+            long t1 = Stopwatch.GetTimestamp();
+            var objs = new SceneObject[21];
+            for (int i = 0; i < n; i++)
+                for (int k = 0; k < 21; k++) objs[k] = new SceneObject("x", null, k == 0 ? null : objs[0], 1, 0);
+            long t2 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++)
+                for (int k = 0; k < comps.Length; k++) sink[k] = ComponentTypeInfoProbe(comps[k].type);
+            long t3 = Stopwatch.GetTimestamp();
+            Console.WriteLine($"{comps.Length} component creates {(t1 - t0) * 1e6 / Stopwatch.Frequency / n:F2} μs, 21 objects {(t2 - t1) * 1e6 / Stopwatch.Frequency / n:F2} μs, type info lookups {(t3 - t2) * 1e6 / Stopwatch.Frequency / n:F2} μs");
         }
 
         using var sampler = new AllocationSampler();
