@@ -234,6 +234,16 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Null(b.GetComponent<LoaderOdd>());
         b.AddComponent<LoaderOdd>();
         Assert.Same(b.GetComponent<LoaderOdd>(), b.ComponentAt(4));
+
+        // An object of one component, then none, then three.
+        var lone = a.gameObject.AddComponent<LoaderProbe>();
+        Assert.Same(lone, a.gameObject.ComponentAt(0));
+        Component.Destroy(lone);
+        run.Runtime.FlushDestroys();
+        Assert.Equal(0, a.gameObject.ComponentCount);
+        var added = new Component[] { a.gameObject.AddComponent<LoaderOdd>(), a.gameObject.AddComponent<LoaderProbe>(), a.gameObject.AddComponent<LoaderOdd>() };
+        Assert.Equal(added, Enumerable.Range(0, a.gameObject.ComponentCount).Select(a.gameObject.ComponentAt));
+        Assert.Same(added[1], a.gameObject.GetComponent<LoaderProbe>());
     }
 
     [Fact]
