@@ -5,7 +5,8 @@ namespace Fenwid.Bench;
 /// <summary>
 /// Benchmarks of the engine and the game. Run all or pick with BenchmarkDotNet's filter:
 /// <c>dotnet run -c Release --project bench/Bench -- --filter *FrameLoop*</c>. <c>-- physics-quick</c> times the
-/// physics layer against bare Aether without the full benchmark run.
+/// physics layer against bare Aether without the full benchmark run; <c>-- spawn-profile</c> looks at one hero
+/// spawn (time, bytes and where the bytes go).
 /// </summary>
 public static class Program
 {

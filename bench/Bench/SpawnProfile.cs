@@ -8,8 +8,9 @@ using Fenwid.Platform.Testing;
 namespace Fenwid.Bench;
 
 /// <summary>
-/// A quick look at one hero spawn without the full benchmark run: time and bytes per spawn, and which types
-/// the bytes go to (sampled from the runtime's allocation events): "-- spawn-profile".
+/// A quick look at one hero spawn without the full benchmark run: time and bytes per spawn on the three roads,
+/// the kept plan's build and destroy apart, and which types the bytes go to (sampled from the runtime's
+/// allocation events, so small types are rough): "-- spawn-profile".
 /// </summary>
 public static class SpawnProfile
 {
@@ -37,8 +38,6 @@ public static class SpawnProfile
         }
     }
 
-    private static object ComponentTypeInfoProbe(Type t) => ComponentTypeInfo.Of(t);
-
     public static void Run()
     {
         GameBootstrap.Configure();
@@ -65,17 +64,13 @@ public static class SpawnProfile
             runner.Runtime.FlushDestroys();
         }
         for (int i = 0; i < 2000; i++) { Spawn(); SpawnJson(); SpawnOld(); }
-        Console.WriteLine($"objects in the scene after warming up: {runner.Runtime.ActiveScene.Objects.Count}, roots {runner.Runtime.ActiveScene.RootObjects.Count}");
+        // SPAWN_LOOP=seconds: only spawn (through a delegate, so the frames stay apart), for a sampling profiler.
         if (System.Environment.GetEnvironmentVariable("SPAWN_LOOP") is { } seconds)
         {
             var until = Stopwatch.StartNew();
-            while (until.Elapsed.TotalSeconds < double.Parse(seconds))
-            {
-                var block = Stopwatch.StartNew();
-                Action spawn = Spawn;
+            Action spawn = Spawn;
+            while (until.Elapsed.TotalSeconds < double.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture))
                 for (int i = 0; i < 20000; i++) spawn();
-                Console.WriteLine($"{block.Elapsed.TotalMilliseconds * 1000 / 20000:F2} μs, scene objects {runner.Runtime.ActiveScene.Objects.Count}");
-            }
             return;
         }
 
@@ -109,25 +104,6 @@ public static class SpawnProfile
                 destroy += t2 - t1;
             }
             Console.WriteLine($"kept plan: build {build * 1e6 / Stopwatch.Frequency / n:F2} μs, destroy {destroy * 1e6 / Stopwatch.Frequency / n:F2} μs");
-        }
-
-        {
-            var plan = ContentLoader.CompileTemplate(hero.path, hero.Root);
-            var comps = (ComponentPlan[])typeof(BuildPlan).GetField("components", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(plan)!;
-            const int n = 50000;
-            var sink = new object[comps.Length];
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < n; i++)
-                for (int k = 0; k < comps.Length; k++) sink[k] = comps[k].create();
-            long t1 = Stopwatch.GetTimestamp();
-            var objs = new SceneObject[21];
-            for (int i = 0; i < n; i++)
-                for (int k = 0; k < 21; k++) objs[k] = new SceneObject("x", null, k == 0 ? null : objs[0], 1, 0);
-            long t2 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < n; i++)
-                for (int k = 0; k < comps.Length; k++) sink[k] = ComponentTypeInfoProbe(comps[k].type);
-            long t3 = Stopwatch.GetTimestamp();
-            Console.WriteLine($"{comps.Length} component creates {(t1 - t0) * 1e6 / Stopwatch.Frequency / n:F2} μs, 21 objects {(t2 - t1) * 1e6 / Stopwatch.Frequency / n:F2} μs, type info lookups {(t3 - t2) * 1e6 / Stopwatch.Frequency / n:F2} μs");
         }
 
         using var sampler = new AllocationSampler();
