@@ -11,7 +11,8 @@ namespace Fenwid.Bench;
 /// scene, inactive so the game's own start-up hooks do not weigh in; each spawn is destroyed again. The kept
 /// build plan against walking the template's JSON for every spawn as loading did before plans were kept
 /// (<see cref="JsonTemplateBuilder"/>, that loader's code; it measured 32.4 μs and 51.2 KB per spawn in its own
-/// tree, short job, this machine), and against compiling a fresh plan for every spawn.
+/// tree, short job, this machine; here it builds today's objects, whose lighter child and component storage
+/// makes it a little smaller), and against compiling a fresh plan for every spawn.
 /// </summary>
 [MemoryDiagnoser]
 public class SpawnBenchmark
