@@ -17,7 +17,9 @@ public class Transform
     private float localRotationValue;
     private Vector2 localScaleValue = Vector2.One;
     private Transform? parentTransform;
-    private readonly List<Transform> children = new();
+    // Most transforms never get a child: they share one empty list until the first child joins (AddChild).
+    private static readonly List<Transform> noChildren = new(0);
+    private List<Transform> children = noChildren;
 
     private Matrix2D worldMatrix = Matrix2D.Identity;
     private bool worldDirty = true;
@@ -42,6 +44,12 @@ public class Transform
     /// ancestor. Equal to a value kept earlier means the world pose is the same as then. Reading it costs a field read.
     /// </summary>
     public int worldVersion => worldVersionValue;
+    internal Transform(SceneObject owner, int childCapacity)
+    {
+        gameObject = owner;
+        if (childCapacity > 0)
+            children = new List<Transform>(childCapacity);
+    }
 
     public SceneObject gameObject { get; }
 
@@ -189,7 +197,7 @@ public class Transform
             gameObject.scene?.AddRoot(gameObject);
         else
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
             if (!ReferenceEquals(newParent.gameObject.scene, gameObject.scene))
                 gameObject.MoveToScene(newParent.gameObject.scene);
         }
@@ -279,6 +287,20 @@ public class Transform
     {
         for (int i = 0; i < watcherCount; i++)
             watchers![i].TransformChanged(this);
+    }
+    /// <summary>Adds a new child of an object being built (same scene, not a root, nothing to re-check or keep in place).</summary>
+    internal void AttachBuiltChild(Transform child)
+    {
+        child.parentTransform = this;
+        child.Changed();
+        AddChild(child);
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (ReferenceEquals(children, noChildren))
+            children = new List<Transform>();
+        children.Add(child);
     }
 
     private void MarkDirty()

@@ -28,6 +28,24 @@ public sealed class LoaderProbe : Component
     public void Say(string text) => lastArgument = text;
 }
 
+public sealed class LoaderSpawner : Component
+{
+    public Template? spawn;
+    protected override void OnCreate() => spawn?.Instantiate();
+}
+
+public sealed class NoDefaultConstructor
+{
+    public int a;
+    public NoDefaultConstructor(int a) => this.a = a;
+}
+
+public sealed class LoaderOdd : Component
+{
+    public NoDefaultConstructor? odd;
+    public Fenwid.Platform.Rendering.Sprite? sprite;
+}
+
 public enum LoaderMode { Idle = 0, Busy = 1, Done = 5 }
 
 public sealed class LoaderPair
@@ -178,6 +196,57 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Spawns_follow_the_record_set_by_code_and_keep_child_and_component_order()
+    {
+        Write("templates/Tree", """
+        { "root": { "name": "Top", "components": [ { "type": "LoaderProbe", "fields": { "settings": "records/Rules", "steps": [4, 5] } } ],
+            "children": [
+              { "name": "A", "children": [ { "name": "A1" }, { "name": "A2" } ] },
+              { "name": "B", "components": [ { "type": "LoaderProbe" }, { "type": "LoaderOdd" }, { "type": "LoaderProbe", "fields": { "speed": 3 } },
+                                             { "type": "LoaderProbe" }, { "type": "LoaderProbe", "fields": { "speed": 5 } } ] } ] } }
+        """);
+        using var run = SceneRunner.Create();
+        var template = Content.LoadTemplate("templates/Tree");
+        var first = template.Instantiate().GetComponent<LoaderProbe>()!;
+        Assert.Equal(5, first.settings!.lives);
+
+        var replaced = new LoaderSettings { lives = 9 };
+        Content.SetRecord("records/Rules", replaced);
+        var second = template.Instantiate();
+        Assert.Same(replaced, second.GetComponent<LoaderProbe>()!.settings);
+        Assert.Equal(new[] { 4, 5 }, second.GetComponent<LoaderProbe>()!.steps);
+        Assert.NotSame(first.steps, second.GetComponent<LoaderProbe>()!.steps);
+
+        Assert.Equal(new[] { "A", "B" }, Enumerable.Range(0, second.transform.childCount).Select(i => second.transform.GetChild(i).gameObject.name));
+        var a = second.transform.GetChild(0);
+        Assert.Equal(new[] { "A1", "A2" }, Enumerable.Range(0, a.childCount).Select(i => a.GetChild(i).gameObject.name));
+        Assert.Same(second, a.GetChild(1).parent!.parent!.gameObject);
+        Assert.DoesNotContain(a.gameObject, run.Runtime.ActiveScene.RootObjects);
+
+        // Five components on one object, one taken away: the rest keep their order.
+        var b = second.transform.GetChild(1).gameObject;
+        Assert.Equal(5, b.ComponentCount);
+        Component.Destroy(b.ComponentAt(1));
+        run.Runtime.FlushDestroys();
+        var probes = new List<LoaderProbe>();
+        b.GetComponents(probes);
+        Assert.Equal(new[] { 1f, 3f, 1f, 5f }, probes.Select(p => p.speed));
+        Assert.Null(b.GetComponent<LoaderOdd>());
+        b.AddComponent<LoaderOdd>();
+        Assert.Same(b.GetComponent<LoaderOdd>(), b.ComponentAt(4));
+
+        // An object of one component, then none, then three.
+        var lone = a.gameObject.AddComponent<LoaderProbe>();
+        Assert.Same(lone, a.gameObject.ComponentAt(0));
+        Component.Destroy(lone);
+        run.Runtime.FlushDestroys();
+        Assert.Equal(0, a.gameObject.ComponentCount);
+        var added = new Component[] { a.gameObject.AddComponent<LoaderOdd>(), a.gameObject.AddComponent<LoaderProbe>(), a.gameObject.AddComponent<LoaderOdd>() };
+        Assert.Equal(added, Enumerable.Range(0, a.gameObject.ComponentCount).Select(a.gameObject.ComponentAt));
+        Assert.Same(added[1], a.gameObject.GetComponent<LoaderProbe>());
+    }
+
+    [Fact]
     public void A_scene_load_replaced_in_the_same_frame_ends_cancelled_and_the_later_one_happens()
     {
         Write("scenes/First", """{ "objects": [ { "name": "InFirst" } ] }""");
@@ -253,5 +322,94 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains(part1, error.Message);
         Assert.Contains(part2, error.Message);
         Assert.Contains(part3, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": { "x": 1 } } ] }""", "\"name\" must be text")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "layer": 4294967296 } ] }""", "layer 4294967296 is outside 0..31")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "active": { "a": 1 } } ] }""", "object 'Hero' > active")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": ["LoaderProbe"] } ] } ] }""", "\"type\" must be text")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderOdd", "fields": { "sprite": { "rect": 1 } } } ] } ] }""", "field 'sprite': a Sprite is named by its path")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderOdd", "fields": { "odd": { "a": 1 } } } ] } ] }""", "no constructor without parameters")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "steps": [1, 99999999999999999999] } } ] } ] }""", "field 'steps'[1]")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "tint": [{}, 1, 1] } } ] } ] }""", "field 'tint'")]
+    public void Malformed_values_are_content_errors_naming_the_line_and_member(string json, string part)
+    {
+        Write("scenes/Bad", json);
+        using var run = SceneRunner.Create();
+        var error = Assert.Throws<ContentException>(() => SceneManager.LoadSceneNow("Bad"));
+        Assert.Contains("scenes/Bad.json (line 1)", error.Message);
+        Assert.Contains(part, error.Message);
+        Assert.Empty(run.Runtime.ActiveScene.Objects);
+    }
+
+    [Theory]
+    [InlineData("""{ "$type": { "a": 1 } }""", "\"$type\" must be text")]
+    [InlineData("""{ "$type": "LoaderSettings", "lives": { "a": 1 } }""", "field 'lives'")]
+    public void Malformed_records_are_content_errors(string json, string part)
+    {
+        Write("records/Bad", json);
+        var error = Assert.Throws<ContentException>(() => Content.Record<LoaderSettings>("records/Bad"));
+        Assert.Contains("records/Bad.json (line 1)", error.Message);
+        Assert.Contains(part, error.Message);
+    }
+
+    [Fact]
+    public void A_template_that_spawns_itself_is_refused_by_name()
+    {
+        Write("templates/Loop", """{ "root": { "name": "Loop", "components": [ { "type": "LoaderSpawner", "fields": { "spawn": "templates/Loop" } } ] } }""");
+        Write("templates/Ping", """{ "root": { "name": "Ping", "components": [ { "type": "LoaderSpawner", "fields": { "spawn": "templates/Pong" } } ] } }""");
+        Write("templates/Pong", """{ "root": { "name": "Pong", "components": [ { "type": "LoaderSpawner", "fields": { "spawn": "templates/Ping" } } ] } }""");
+        using var run = SceneRunner.Create();
+        run.RethrowHookFaults = false;
+
+        Content.LoadTemplate("templates/Loop").Instantiate();
+        var loop = Assert.IsType<ContentException>(Assert.Single(run.Faults));
+        Assert.Contains("templates/Loop → templates/Loop", loop.Message);
+        Assert.Single(run.Scene.Objects);
+
+        run.Faults.Clear();
+        Content.LoadTemplate("templates/Ping").Instantiate();
+        var ping = Assert.IsType<ContentException>(Assert.Single(run.Faults));
+        Assert.Contains("templates/Ping → templates/Pong → templates/Ping", ping.Message);
+        Assert.Equal(new[] { "Loop", "Ping", "Pong" }, run.Scene.Objects.Select(o => o.name));
+
+        run.Faults.Clear();
+        Content.LoadTemplate("templates/Bolt").Instantiate();        // the chain is unwound: spawning goes on
+        Assert.Empty(run.Faults);
+    }
+
+    [Theory]
+    [InlineData("../{0}")]
+    [InlineData("props/../../../{0}")]
+    [InlineData("..\\{0}")]
+    [InlineData("/{1}/{0}")]
+    public void Sprite_and_font_names_cannot_lead_out_of_their_folders(string pattern)
+    {
+        string secret = "secret-" + Guid.NewGuid().ToString("N");
+        string outside = Path.GetDirectoryName(root)!;
+        File.Copy(Path.Combine(previousRoot, "art", "ui", "dot.png"), Path.Combine(outside, secret + ".png"));
+        File.Copy(Directory.GetFiles(Path.Combine(previousRoot, "fonts"), "*.ttf")[0], Path.Combine(outside, secret + ".ttf"));
+        try
+        {
+            string name = string.Format(pattern, secret, outside.Trim('/'));
+            var sprite = Assert.Throws<ContentException>(() => Fenwid.Platform.Rendering.Art.Sprite(name));
+            Assert.Contains("outside the content folder", sprite.Message);
+            Assert.Contains(secret, sprite.Message);
+            Assert.Contains("outside the content folder", Assert.Throws<ContentException>(() => Fenwid.Platform.Rendering.Art.Texture(name)).Message);
+            Assert.Contains("outside the content folder", Assert.Throws<ContentException>(() => Fenwid.Platform.Text.Fonts.Get(name)).Message);
+
+            Write("scenes/Sneaky", $$"""{ "objects": [ { "name": "S", "components": [ { "type": "LoaderOdd", "fields": { "sprite": "{{name.Replace("\\", "\\\\")}}" } } ] } ] }""");
+            using var run = SceneRunner.Create();
+            var error = Assert.Throws<ContentException>(() => SceneManager.LoadSceneNow("Sneaky"));
+            Assert.Contains("field 'sprite'", error.Message);
+            Assert.Contains("outside the content folder", error.Message);
+        }
+        finally
+        {
+            File.Delete(Path.Combine(outside, secret + ".png"));
+            File.Delete(Path.Combine(outside, secret + ".ttf"));
+            Fenwid.Platform.Rendering.Art.Unload();
+        }
     }
 }
