@@ -72,6 +72,7 @@ public sealed class CameraController : Component
         TobrikController.OnCharacterCreated += HandleCharacterCreated;
         TobrikController.OnCharacterDeath += HandleCharacterDeath;
         InputHandler.OnDragSpeedChanged += HandleDragSpeed;
+        Screen.Resized += HandleScreenResized;
     }
 
     protected override void OnDisable()
@@ -80,6 +81,7 @@ public sealed class CameraController : Component
         TobrikController.OnCharacterCreated -= HandleCharacterCreated;
         TobrikController.OnCharacterDeath -= HandleCharacterDeath;
         InputHandler.OnDragSpeedChanged -= HandleDragSpeed;
+        Screen.Resized -= HandleScreenResized;
     }
 
     protected override void OnStart()
@@ -278,6 +280,13 @@ public sealed class CameraController : Component
 
     /// <summary>The mission teaser's running state: the camera stops following while it runs.</summary>
     public void HandleTeaserState(bool isRunning) => isActive = !isRunning;
+
+    // A window turned to another shape (full screen, a resize) gets the size factor of its new shape.
+    private void HandleScreenResized(int widthPx, int heightPx)
+    {
+        if (currentSetting is not null)
+            SetCurrentSetting(currentSetting);
+    }
 
     private void HandleDragSpeed(float speed)
     {

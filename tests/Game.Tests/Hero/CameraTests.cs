@@ -43,7 +43,11 @@ public sealed class CameraTests
             run.Step();
         }
 
-        public void Dispose() => run.Dispose();
+        public void Dispose()
+        {
+            run.Dispose();
+            Screen.SetSize(1280, 720);
+        }
     }
 
     // The rig shows 2 units up and down and 32/9 units to each side; the polygon is the square of side 20 at the origin.
@@ -170,6 +174,10 @@ public sealed class CameraTests
         Assert.Equal(factor, controller.cameraSizeFactor, 3);
         Assert.Equal(5f * factor, controller.cameraBoundsInLockPosition.extents.Y, 3);
         Assert.Equal(3f, controller.cameraBoundsInLockPosition.center.X);
+
+        // Turning the window to the widest shape takes the factor down to 1.
+        Screen.SetSize(2100, 900);
+        Assert.Equal(1f, controller.cameraSizeFactor, 3);
     }
 
     // ---- Mission 1 -------------------------------------------------------------------------------------------------
@@ -185,6 +193,7 @@ public sealed class CameraTests
         public Mission()
         {
             GameBootstrap.Configure();
+            Screen.SetSize(1280, 720);
             run = SceneRunner.Load("Level 1");
             hero = Component.FindFirstObjectByType<TobrikController>()!;
             rig = Component.FindFirstObjectByType<CameraController>()!;
