@@ -1,5 +1,4 @@
 using Fenwid.Core.Utilities;
-using Fenwid.Core;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;

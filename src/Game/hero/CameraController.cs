@@ -1,7 +1,6 @@
 using Fenwid.Core.Flow;
 using Fenwid.Core.Inputs;
 using Fenwid.Core.Utilities;
-using Fenwid.Core;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;

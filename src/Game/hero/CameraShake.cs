@@ -1,5 +1,4 @@
 using Fenwid.Core.Variables;
-using Fenwid.Core;
 using Fenwid.Environment;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;

@@ -1,5 +1,4 @@
 using Fenwid.Core.Inputs;
-using Fenwid.Core;
 using Fenwid.Platform.Scenes;
 
 namespace Fenwid.Hero;

@@ -1,4 +1,3 @@
-using Fenwid.Core;
 using Fenwid.Core.Audio;
 using Fenwid.Platform.Assets;
 using Microsoft.Xna.Framework;

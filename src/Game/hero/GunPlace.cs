@@ -1,7 +1,6 @@
 using Fenwid.Core.Audio;
 using Fenwid.Core.Flow;
 using Fenwid.Core.Utilities;
-using Fenwid.Core;
 using Fenwid.Environment;
 using Fenwid.Platform.Physics;
 using Fenwid.Platform.Scenes;

@@ -1,5 +1,4 @@
 using Fenwid.Core.Flow;
-using Fenwid.Core;
 using Fenwid.Environment;
 using Fenwid.Platform.Physics;
 using Fenwid.Platform.Scenes;

@@ -1,5 +1,4 @@
 using Fenwid.Core.Flow;
-using Fenwid.Core;
 using Fenwid.Platform.Input;
 using Fenwid.Platform.Scenes;
 

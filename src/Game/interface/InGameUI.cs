@@ -1,6 +1,6 @@
 using Fenwid.Core;
-using Fenwid.Hero;
 using Fenwid.Core.Flow;
+using Fenwid.Hero;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
 
