@@ -14,7 +14,7 @@ namespace Fenwid.Game.Tests.Flow;
 public sealed class DeathPanelTests
 {
     [Fact]
-    public void A_death_opens_the_death_panel_and_a_touch_resumes_with_a_new_hero()
+    public void A_death_opens_the_death_panel_and_a_touch_resumes_with_a_new_hero_and_nothing_is_left_subscribed()
     {
         GameBootstrap.Configure();
         using var run = SceneRunner.Load("Level 1");
@@ -59,6 +59,8 @@ public sealed class DeathPanelTests
         }
         finally { InGameUI.OnChangeGameState -= record; }
         Assert.Empty(run.Faults);
+        // Both heroes, the camera, the shakes and the panels leave no handler behind on the static events.
+        run.AssertNoStaticSubscribers();
     }
 
     private sealed class Vector2Comparer : IEqualityComparer<Vector2>
