@@ -24,10 +24,14 @@ public sealed class CameraShake : Component
 
     private Transform? cameraTransform;
     private Vector2 cameraInitPos;
-    private CancellationTokenSource? cts;
     private CharacterContext? context;
     private ShakeData? currentData;
     private readonly Dictionary<ShakeType, ShakeData> typeData_Map = new();
+
+    // The running shake: real seconds so far, and its drawn length and strength.
+    private float elapsed;
+    private float duration;
+    private float magnitude;
 
     /// <summary>The shake running now, or null.</summary>
     public ShakeData? CurrentData => currentData;
@@ -49,6 +53,31 @@ public sealed class CameraShake : Component
         playerHealth?.AddListener(HandleHealthChanged);
     }
 
+    // One step per frame on real time, so a slowed or paused game still shakes and comes to rest. Stepping here
+    // rather than in a task of its own keeps a shake from allocating a wait every frame.
+    protected override void LateUpdate(float dt)
+    {
+        if (currentData is null || cameraTransform is null)
+            return;
+        var data = currentData;
+        if (elapsed >= duration)
+        {
+            currentData = null;
+            cameraTransform.localPosition = cameraInitPos;
+            return;
+        }
+        elapsed += Time.unscaledDeltaTime;
+        float k = data.shakeCurve.Evaluate(duration > 0f ? elapsed / duration : 1f) * magnitude;
+        Vector2 o = data.shakeMode switch
+        {
+            ShakeMode.Sphere => InsideUnitSphereXY(),
+            ShakeMode.Directional => data.direction,
+            ShakeMode.InverseDirectional => -data.direction,
+            _ => Vector2.Zero,
+        };
+        cameraTransform.localPosition = cameraInitPos + o * k;
+    }
+
     protected override void OnDestroy()
     {
         IExplosive._OnExplosion -= HandleExplosion;
@@ -56,12 +85,12 @@ public sealed class CameraShake : Component
         TobrikController.OnCharacterCreated -= HandleCharacterCreated;
         GunPlace.OnGunFire -= HandleGunFire;
         playerHealth?.RemoveListener(HandleHealthChanged);
-        cts?.Cancel();
-        cts?.Dispose();
-        cts = null;
     }
 
-    /// <summary>Starts <paramref name="data"/> unless a shake of higher order is running.</summary>
+    /// <summary>
+    /// Starts <paramref name="data"/> unless a shake of higher order is running; a shake of equal or higher order
+    /// replaces the running one from where the camera is.
+    /// </summary>
     public void ShakeCamera(ShakeData? data)
     {
         if (data is null || cameraTransform is null)
@@ -69,39 +98,12 @@ public sealed class CameraShake : Component
         if (currentData is not null && data.order < currentData.order)
             return;
         currentData = data;
-        cts?.Cancel();
-        cts?.Dispose();
-        cts = CancellationTokenSource.CreateLinkedTokenSource(DestroyCancellationToken);
-        ShakeAsync(data, cts.Token).Forget();
+        elapsed = 0f;
+        duration = GameServices.Random.Range(data.shakeTime - data.shakeTime * randomness, data.shakeTime + data.shakeTime * randomness);
+        magnitude = GameServices.Random.Range(data.shakeMgnitude - data.shakeMgnitude * randomness, data.shakeMgnitude + data.shakeMgnitude * randomness);
     }
 
     private ShakeData? DataFor(ShakeType type) => typeData_Map.TryGetValue(type, out var data) ? data : null;
-
-    private async Task ShakeAsync(ShakeData data, CancellationToken token)
-    {
-        float elapsed = 0f;
-        float duration = GameServices.Random.Range(data.shakeTime - data.shakeTime * randomness, data.shakeTime + data.shakeTime * randomness);
-        float magnitude = GameServices.Random.Range(data.shakeMgnitude - data.shakeMgnitude * randomness, data.shakeMgnitude + data.shakeMgnitude * randomness);
-        while (elapsed < duration && !token.IsCancellationRequested)
-        {
-            elapsed += Time.unscaledDeltaTime;
-            float k = data.shakeCurve.Evaluate(elapsed / duration) * magnitude;
-            Vector2 o = data.shakeMode switch
-            {
-                ShakeMode.Sphere => InsideUnitSphereXY(),
-                ShakeMode.Directional => data.direction,
-                ShakeMode.InverseDirectional => -data.direction,
-                _ => Vector2.Zero,
-            };
-            cameraTransform!.localPosition = cameraInitPos + o * k;
-            await Wait.EndOfFrame(token);
-        }
-        // A replacing shake owns the camera and the current record from now on.
-        if (token.IsCancellationRequested)
-            return;
-        currentData = null;
-        cameraTransform!.localPosition = cameraInitPos;
-    }
 
     // The x and y of a uniform point inside the unit sphere.
     private static Vector2 InsideUnitSphereXY()

@@ -180,6 +180,20 @@ public sealed class CameraTests
         Assert.Equal(1f, controller.cameraSizeFactor, 3);
     }
 
+    [Fact]
+    public void A_running_shake_allocates_nothing_per_frame()
+    {
+        using var rig = new Rig();
+        var shake = ShakeRig(rig);
+        var data = new ShakeData { order = 1, shakeTime = 2f, shakeMgnitude = 0.3f, shakeMode = ShakeMode.Sphere };
+        shake.ShakeCamera(data);
+        rig.run.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.run.Step(30);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(data, shake.CurrentData);
+    }
+
     // ---- Mission 1 -------------------------------------------------------------------------------------------------
 
     private sealed class Mission : IDisposable
