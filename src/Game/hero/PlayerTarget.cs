@@ -40,6 +40,25 @@ public sealed class PlayerTarget : Target, ICharacterComponent
 
     private Vector2 HeroPosition => context.transform.position;
 
+    // The blink steps in the frame hook rather than in a task of its own, so a new life allocates nothing per step.
+    protected override void Update(float dt)
+    {
+        if (!isBlinking)
+            return;
+        var skeleton = context.skeletonAnimController;
+        if (!isInvincible)
+        {
+            isBlinking = false;
+            skeleton.color = new Color(blinkColour.R, blinkColour.G, blinkColour.B, (byte)255);
+            return;
+        }
+        blinkWait -= dt;
+        if (blinkWait > 0f)
+            return;
+        blinkWait += BlinkStepSeconds;
+        Blink(skeleton);
+    }
+
     public override void OnBodyShot(Target? attacker, Vector2 shotPos, Vector2 shotDir, float shotForce, int damage)
     {
         if (isInvincible)
@@ -125,25 +144,6 @@ public sealed class PlayerTarget : Target, ICharacterComponent
         StartBlink();
         await Wait.Seconds(difficultyData?.invinsibleTime ?? 0f, onDestroyCT);
         isInvincible = false;
-    }
-
-    // The blink steps in the frame hook rather than in a task of its own, so a new life allocates nothing per step.
-    protected override void Update(float dt)
-    {
-        if (!isBlinking)
-            return;
-        var skeleton = context.skeletonAnimController;
-        if (!isInvincible)
-        {
-            isBlinking = false;
-            skeleton.color = new Color(blinkColour.R, blinkColour.G, blinkColour.B, (byte)255);
-            return;
-        }
-        blinkWait -= dt;
-        if (blinkWait > 0f)
-            return;
-        blinkWait += BlinkStepSeconds;
-        Blink(skeleton);
     }
 
     private void StartBlink()
