@@ -261,92 +261,51 @@ public sealed class SceneRuntime
         }
     }
 
-    public void RunUpdate(float dt)
-    {
-        updateHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < updateHooks.WalkCount; i++)
-            {
-                var c = updateHooks[i];
-                if (!c.live || !c.started || IsDoomed(c))
-                    continue;
-                try { c.InvokeUpdate(dt); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { updateHooks.EndWalk(); }
-    }
+    public void RunUpdate(float dt) => Walk(updateHooks, new UpdateCall(dt), requireStarted: true);
 
-    public void RunPhysicsStep(float dt)
-    {
-        physicsHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < physicsHooks.WalkCount; i++)
-            {
-                var c = physicsHooks[i];
-                if (!c.live || !c.started || IsDoomed(c))
-                    continue;
-                try { c.InvokePhysicsStep(dt); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { physicsHooks.EndWalk(); }
-    }
+    public void RunPhysicsStep(float dt) => Walk(physicsHooks, new PhysicsStepCall(dt), requireStarted: true);
 
-    public void RunLateUpdate(float dt)
-    {
-        lateHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < lateHooks.WalkCount; i++)
-            {
-                var c = lateHooks[i];
-                if (!c.live || !c.started || IsDoomed(c))
-                    continue;
-                try { c.InvokeLateUpdate(dt); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { lateHooks.EndWalk(); }
-    }
+    public void RunLateUpdate(float dt) => Walk(lateHooks, new LateUpdateCall(dt), requireStarted: true);
 
     /// <summary>Tells every live component that the window lost focus.</summary>
-    public void BroadcastFocusLost()
-    {
-        focusHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < focusHooks.WalkCount; i++)
-            {
-                var c = focusHooks[i];
-                if (!c.live || IsDoomed(c))
-                    continue;
-                try { c.InvokeFocusLost(); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { focusHooks.EndWalk(); }
-    }
+    public void BroadcastFocusLost() => Walk(focusHooks, default(FocusLostCall), requireStarted: false);
 
     /// <summary>Tells every live component that the game is quitting.</summary>
-    public void BroadcastQuit()
+    public void BroadcastQuit() => Walk(quitHooks, default(QuitCall), requireStarted: false);
+
+    /// <summary>
+    /// Calls one hook on every live component of <paramref name="hooks"/> in order; an error in one is reported
+    /// and the walk goes on. Components waiting for destruction (and, for frame hooks, those whose first-frame
+    /// hook has not run) are passed over.
+    /// </summary>
+    private void Walk<TCall>(HookList hooks, TCall call, bool requireStarted) where TCall : struct, IHookCall
     {
-        quitHooks.BeginWalk();
+        hooks.BeginWalk();
         try
         {
-            for (int i = 0; i < quitHooks.WalkCount; i++)
+            for (int i = 0; i < hooks.WalkCount; i++)
             {
-                var c = quitHooks[i];
-                if (!c.live || IsDoomed(c))
+                var c = hooks[i];
+                if (!c.live || (requireStarted && !c.started) || IsDoomed(c))
                     continue;
-                try { c.InvokeQuit(); }
+                try { call.Invoke(c); }
                 catch (Exception e) { Fault(c, e); }
             }
         }
-        finally { quitHooks.EndWalk(); }
+        finally { hooks.EndWalk(); }
     }
+
+    private interface IHookCall { void Invoke(Component c); }
+
+    private readonly struct UpdateCall(float dt) : IHookCall { public void Invoke(Component c) => c.InvokeUpdate(dt); }
+
+    private readonly struct PhysicsStepCall(float dt) : IHookCall { public void Invoke(Component c) => c.InvokePhysicsStep(dt); }
+
+    private readonly struct LateUpdateCall(float dt) : IHookCall { public void Invoke(Component c) => c.InvokeLateUpdate(dt); }
+
+    private readonly struct FocusLostCall : IHookCall { public void Invoke(Component c) => c.InvokeFocusLost(); }
+
+    private readonly struct QuitCall : IHookCall { public void Invoke(Component c) => c.InvokeQuit(); }
 
     // ---- destruction ----
 
