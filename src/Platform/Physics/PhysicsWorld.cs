@@ -50,11 +50,11 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     /// <summary>A static body at the origin for joints to the world and frozen axes; made when first needed.</summary>
     internal Body ground => groundBody ??= world.CreateBody(Vector2.Zero, 0f, BodyType.Static);
 
-    /// <summary>The world of the running game, or null when none is installed (then colliders and bodies do nothing).</summary>
-    public static PhysicsWorld? Current { get; private set; }
+    /// <summary>The world of the current loop context, or null when none is installed (then colliders and bodies do nothing).</summary>
+    public static PhysicsWorld? Current => Runtime.LoopContext.Current.Physics;
 
     /// <summary>
-    /// Makes a world, has <paramref name="loop"/> step it, and makes it current. The host calls this once, before
+    /// Makes a world, has <paramref name="loop"/> step it (one fixed-step phase), and puts it in the loop's context. The host calls this once, before
     /// the first scene loads. Components that come alive before it stay out of the world.
     /// </summary>
     public static PhysicsWorld Install(FrameLoop loop)
@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         loop.Physics = physicsWorld;
         physicsWorld.runtime = loop.Runtime;
         loop.Runtime.SceneLoaded += physicsWorld.handleSceneLoaded;
-        Current = physicsWorld;
+        loop.LoopContext.Physics = physicsWorld;
         return physicsWorld;
     }
 
@@ -76,8 +76,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
         if (physicsWorld.runtime is not null)
             physicsWorld.runtime.SceneLoaded -= physicsWorld.handleSceneLoaded;
         physicsWorld.runtime = null;
-        if (ReferenceEquals(Current, physicsWorld))
-            Current = null;
+        if (ReferenceEquals(loop.LoopContext.Physics, physicsWorld))
+            loop.LoopContext.Physics = null;
     }
 
     /// <summary>Gravity in world units per second squared.</summary>

@@ -32,8 +32,8 @@ public sealed class Scene
     /// <summary>Where the scene stands in a staged load.</summary>
     public SceneState state { get; internal set; } = SceneState.Loaded;
 
-    /// <summary>Built but not yet activated trees of a scene that is still loading.</summary>
-    internal readonly List<Component> pendingActivation = new();
+    /// <summary>Built roots of a scene that is still loading; they come alive when it is swapped in.</summary>
+    internal readonly List<SceneObject> pendingRoots = new();
 
     internal void AddObject(SceneObject o) => objects.Add(o);
     internal void RemoveObject(SceneObject o) => objects.Remove(o);
