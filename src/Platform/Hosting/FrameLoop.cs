@@ -262,7 +262,7 @@ public sealed class FrameLoop : IDisposable
             accumulator -= step;
             if (steps++ >= MaximumStepsPerFrame)
             {
-                time.droppedSteps += 1 + (long)MathF.Floor(Math.Max(0f, accumulator) / step + 1e-4f);
+                time.droppedSteps += 1 + (long)MathF.Floor((Math.Max(0f, accumulator) + 1e-6f) / step);
                 accumulator = 0f;
                 break;
             }
