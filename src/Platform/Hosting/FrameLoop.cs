@@ -93,6 +93,31 @@ public sealed class FrameLoop : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes a physics world for this loop's game, attaches it to the loop's context and steps it at
+    /// <see cref="FixedStepOrder.World"/> (in place of any stepper set before). The host calls this once,
+    /// before the first scene loads.
+    /// </summary>
+    public Physics.PhysicsWorld InstallPhysics()
+    {
+        var world = new Physics.PhysicsWorld();
+        world.Attach(LoopContext);
+        Physics = new WorldStepper(world);
+        return world;
+    }
+
+    /// <summary>Stops stepping the installed physics world and takes it out of the context.</summary>
+    public void UninstallPhysics()
+    {
+        LoopContext.Physics?.Detach();
+        Physics = null;
+    }
+
+    private sealed class WorldStepper(Physics.PhysicsWorld world) : IPhysicsStepper
+    {
+        public void Step(float dt) => world.Step(dt);
+    }
+
     /// <summary>Draws each frame; null draws nothing (headless).</summary>
     public IFrameRenderer? Renderer { get; set; }
 

@@ -32,7 +32,7 @@ public sealed class SceneRunner : IDisposable
     {
         FrameSeconds = frameSeconds;
         Loop = new FrameLoop();
-        Physics = PhysicsWorld.Install(Loop);
+        Physics = Loop.InstallPhysics();
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;
         // Each run keeps its saves and preferences in a folder of its own, never in the user's.

@@ -89,10 +89,10 @@ public sealed class FramePhaseTests
     public void The_physics_world_is_one_fixed_step_registration()
     {
         using var run = SceneRunner.Create();
-        PhysicsWorld.Uninstall(run.Loop);
+        run.Loop.UninstallPhysics();
         Assert.DoesNotContain(run.Loop.FixedPhases, p => p.Name == "Physics");
         Assert.Null(PhysicsWorld.Current);
-        var world = PhysicsWorld.Install(run.Loop);
+        var world = run.Loop.InstallPhysics();
         Assert.Single(run.Loop.FixedPhases, p => p.Name == "Physics");
         Assert.Same(world, PhysicsWorld.Current);
     }
