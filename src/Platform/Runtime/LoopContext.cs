@@ -24,8 +24,9 @@ public sealed class LoopContext
         Waits = waits;
         if (scenes is not null)
             scenes.context = this;
-        // The host may size the screen before it makes its loop (the window exists first).
-        Screen = new ScreenState(current?.Screen);
+        // The host may size the screen before it makes its loop (the window exists first); another loop's
+        // screen is its own.
+        Screen = new ScreenState(current is { Scenes: null } detached ? detached.Screen : null);
     }
 
     /// <summary>The context of the loop running now, or the detached one outside any loop.</summary>

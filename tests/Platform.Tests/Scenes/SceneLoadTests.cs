@@ -15,6 +15,22 @@ public sealed class LoadProbe : Component
     protected override void OnDestroy() => log.Add(label + ".destroy");
 }
 
+/// <summary>A headless renderer that builds each frame as the window would and keeps the cameras it drew with.</summary>
+internal sealed class PassRecorder : Platform.Hosting.IFrameRenderer
+{
+    private readonly FrameBuilder builder = new();
+    private readonly RenderFrame frame = new();
+    public readonly List<string> cameras = new();
+
+    public void Render(Platform.Hosting.FrameLoop loop)
+    {
+        builder.Build(frame);
+        cameras.Clear();
+        foreach (var pass in frame.Passes)
+            cameras.Add(pass.camera.gameObject.name);
+    }
+}
+
 [Collection(GameCollection.Name)]
 public sealed class SceneLoadTests : IDisposable
 {
@@ -50,6 +66,8 @@ public sealed class SceneLoadTests : IDisposable
     public void A_staged_load_builds_inactive_over_several_frames_while_the_loading_screen_runs_and_draws_then_swaps_in_when_allowed()
     {
         using var run = SceneRunner.Create();
+        var drawn = new PassRecorder();
+        run.Loop.Renderer = drawn;
         SceneManager.LoadSceneNow("Loading");
         run.Step();
         var loading = run.Scene;
@@ -65,7 +83,7 @@ public sealed class SceneLoadTests : IDisposable
             Assert.Equal(updates + 1, Count("screen.update"));    // the loading screen keeps running
             Assert.Same(loading, run.Scene);
             Assert.Equal(1, RenderWorld.RendererCount);             // only its renderer draws
-            Assert.Equal("screen camera", Camera.main!.gameObject.name);
+            Assert.Equal(new[] { "screen camera" }, drawn.cameras);  // and keeps drawing, alone
             Assert.False(op.isDone);
         }
         Assert.Equal(0, Count("level.create"));                     // built, never brought to life
@@ -89,6 +107,7 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal(1, Count("level.start"));
         Assert.Equal(1, RenderWorld.RendererCount);
         Assert.Equal("level camera", Camera.main!.gameObject.name);
+        Assert.Equal(new[] { "level camera" }, drawn.cameras);
     }
 
     private static SceneObject? FindInRunning(string name)
