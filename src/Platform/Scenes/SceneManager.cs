@@ -17,8 +17,16 @@ public enum LoadSceneMode
 /// </summary>
 public static class SceneManager
 {
-    /// <summary>Raised after a scene was loaded and its objects activated.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    /// <summary>Raised after a scene of the current game was loaded (in place or beside the others) and its objects activated.</summary>
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => Runtime.ManagerSceneLoaded += value;
+        remove
+        {
+            if (SceneRuntime.Current is { } runtime)
+                runtime.ManagerSceneLoaded -= value;
+        }
+    }
 
     private static SceneRuntime Runtime => SceneRuntime.RequireCurrent();
 
@@ -121,19 +129,18 @@ public static class SceneManager
     /// <summary>Loads <paramref name="sceneName"/> at once (the host's first scene, tests).</summary>
     public static Scene LoadSceneNow(string sceneName)
     {
-        var scene = Runtime.LoadScene(new Scene(sceneName), s => Content.BuildScene(s, sceneName));
-        sceneLoaded?.Invoke(scene);
+        var runtime = Runtime;
+        var scene = runtime.LoadScene(new Scene(sceneName), s => Content.BuildScene(s, sceneName));
+        runtime.ManagerSceneLoaded?.Invoke(scene);
         return scene;
     }
 
     /// <summary>Replaces the active scene with an empty one made by code and returns it.</summary>
     public static Scene CreateEmptyScene(string sceneName = "Empty")
     {
-        var scene = Runtime.LoadScene(new Scene(sceneName));
-        sceneLoaded?.Invoke(scene);
+        var runtime = Runtime;
+        var scene = runtime.LoadScene(new Scene(sceneName));
+        runtime.ManagerSceneLoaded?.Invoke(scene);
         return scene;
     }
-
-    /// <summary>Raises <see cref="sceneLoaded"/> for a scene a staged load swapped in.</summary>
-    internal static void RaiseLoaded(Scene scene) => sceneLoaded?.Invoke(scene);
 }

@@ -58,6 +58,12 @@ public sealed class SceneRuntime
     /// <summary>Raised after a new scene has been made active and its objects activated.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Handlers of <see cref="SceneManager.sceneLoaded"/> for this game (loads by name, additive ones too).</summary>
+    internal Action<Scene>? ManagerSceneLoaded;
+
+    /// <summary>Handlers still listening for scene loads through <see cref="SceneManager.sceneLoaded"/> (a leak check after unloading).</summary>
+    public int SceneLoadedListenerCount => ManagerSceneLoaded?.GetInvocationList().Length ?? 0;
+
     /// <summary>
     /// Where an exception thrown by a component's hook goes; the loop sets it. The loop carries on with the
     /// other components. With no report set the error is written to the error stream.
@@ -382,7 +388,7 @@ public sealed class SceneRuntime
             if (Clocks is { } clocks) clocks.timeSinceLevelLoad = 0f;
         }
         load.operation.Complete();
-        SceneManager.RaiseLoaded(scene);
+        ManagerSceneLoaded?.Invoke(scene);
     }
 
     private sealed record StagedLoad(Scene scene, bool additive, IEnumerator<float> stages, SceneLoadOperation operation);

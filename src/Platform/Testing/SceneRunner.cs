@@ -187,6 +187,9 @@ public sealed class SceneRunner : IDisposable
         int resizeListeners = Loop.LoopContext.Screen.ResizedListenerCount;
         if (resizeListeners > 0)
             leaks.Add($"Screen.Resized -> {resizeListeners} handler(s)");
+        int loadListeners = Runtime.SceneLoadedListenerCount;
+        if (loadListeners > 0)
+            leaks.Add($"SceneManager.sceneLoaded -> {loadListeners} handler(s)");
         foreach (var field in StaticEventFields())
         {
             if (field.GetValue(null) is not Delegate handlers)

@@ -177,4 +177,29 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Equal("Overlay", run.Scene.name);                    // the running scene stays
         Assert.Equal(0, run.Runtime.StagedLoadCount);
     }
+
+    [Fact]
+    public void Scene_load_events_belong_to_their_own_game_and_a_handler_left_behind_is_reported()
+    {
+        using var a = SceneRunner.Create();
+        var heardByA = new List<string>();
+        SceneManager.sceneLoaded += s => heardByA.Add(s.name);
+        var b = SceneRunner.Create();
+        var heardByB = new List<string>();
+        Action<Scene> handlerB = s => heardByB.Add(s.name);
+        SceneManager.sceneLoaded += handlerB;
+        SceneManager.LoadSceneAsync("Overlay", LoadSceneMode.Additive);
+        b.Step();
+        SceneManager.LoadSceneNow("Level");
+        Assert.Equal(new[] { "Overlay", "Level" }, heardByB);
+        Assert.Empty(heardByA);
+
+        a.MakeCurrent();
+        SceneManager.LoadSceneNow("Loading");
+        Assert.Equal(new[] { "Loading" }, heardByA);
+        Assert.Equal(2, heardByB.Count);
+
+        var leak = Assert.Throws<InvalidOperationException>(() => b.AssertNoStaticSubscribers());
+        Assert.Contains("SceneManager.sceneLoaded", leak.Message);
+    }
 }
