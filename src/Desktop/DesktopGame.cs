@@ -19,6 +19,7 @@ internal sealed class DesktopGame : Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly CommandLine options;
+    private readonly Platform.Input.TypedText typed = new();
     private FrameLoop? loop;
     private MonoGameRenderer? renderer;
     private int framesRun;
@@ -40,8 +41,9 @@ internal sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.Title = "Tobrik";
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Platform.Timing.Time.targetFrameRate);
+        // The frame loop keeps its own clock (fixed physics steps from an accumulator): the window ticks once per
+        // shown frame, paced by vsync, and passes the real frame length.
+        IsFixedTimeStep = false;
     }
 
     public int ExitCode { get; private set; }
@@ -50,6 +52,7 @@ internal sealed class DesktopGame : Game
     {
         base.Initialize();
         Window.ClientSizeChanged += HandleClientSizeChanged;
+        Window.TextInput += HandleTextInput;
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
         loop = new FrameLoop();
@@ -91,6 +94,7 @@ internal sealed class DesktopGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        ExitGuard.Arm(() => ExitCode, ExitGuard.Limit);
         loop?.Quit();
         base.OnExiting(sender, args);
     }
@@ -100,6 +104,7 @@ internal sealed class DesktopGame : Game
         if (disposing)
         {
             Window.ClientSizeChanged -= HandleClientSizeChanged;
+            Window.TextInput -= HandleTextInput;
             loop?.Dispose();
             loop = null;
             renderer?.Dispose();
@@ -119,6 +124,7 @@ internal sealed class DesktopGame : Game
         snapshot.secondaryDown = inside && mouse.RightButton == ButtonState.Pressed;
         snapshot.scrollDelta = (mouse.ScrollWheelValue - lastScroll) / 120f;
         lastScroll = mouse.ScrollWheelValue;
+        typed.MoveTo(ref snapshot);
         foreach (var key in watchedKeys)
             if (key != GameKey.None && keyboard.IsKeyDown((Keys)(int)key))
                 snapshot.SetKey(key, true);
@@ -174,6 +180,9 @@ internal sealed class DesktopGame : Game
         }
         Screen.SetSize(bounds.Width, bounds.Height);
     }
+
+    // The window's text input: characters as the keyboard layout makes them (Persian included), with repeats.
+    private void HandleTextInput(object? sender, TextInputEventArgs e) => typed.Add(e.Character);
 
     private void HandleAsyncFault(Exception e) => Console.Error.WriteLine(e);
 }

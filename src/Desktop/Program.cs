@@ -24,6 +24,8 @@ public static class Program
         if (options.DataDir is not null)
             DataFolder.Path = options.DataDir;
         GameBootstrap.Configure();
+        if (DataFolderCheck.Warning(DataFolder.Path) is string cannotSave)
+            Console.Error.WriteLine(cannotSave);
 
         if (!Content.SceneExists(options.Scene))
         {
@@ -37,9 +39,7 @@ public static class Program
         {
             if (options.Headless)
                 return HeadlessRun.Run(options);
-            using var game = new DesktopGame(options);
-            game.Run();
-            return game.ExitCode;
+            return WindowedRun.Run(options);
         }
         catch (ContentException e)
         {

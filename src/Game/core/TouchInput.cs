@@ -44,22 +44,62 @@ public sealed class TouchInput : PlayerInput
         DropFingers();
     }
 
-    /// <summary>Handles one frame's touches; <paramref name="deltaTime"/> and <paramref name="now"/> are scaled seconds.</summary>
+    /// <summary>
+    /// Handles one frame's touches; <paramref name="deltaTime"/> and <paramref name="now"/> are scaled seconds.
+    /// A finger that goes down while it is the only one down becomes the first finger; fingers lifting in this
+    /// frame and touches the interface took (<see cref="Input.IsTouchTaken"/>) are not counted, so a press that
+    /// comes as the right button's tap ends is an aim, not a second finger. Taken touches raise nothing; a first
+    /// finger the interface takes over mid-drag has its drag called off.
+    /// </summary>
     internal void Process(ReadOnlySpan<Touch> touches, float deltaTime, float now)
     {
         if (touches.Length == 0)
             return;
-        if (touches.Length == 1 && touches[0].phase == TouchPhase.Began)
-            firstTouchId = touches[0].fingerId;
 
+        int down = 0, began = -1;
         for (int i = 0; i < touches.Length; i++)
         {
-            Touch touch = touches[i];
-            if (touch.fingerId == firstTouchId)
-                HandleFirstFinger(in touch, deltaTime, now);
-            else
-                HandleOtherFinger(in touch, deltaTime);
+            Touch t = touches[i];
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled || Input.IsTouchTaken(t.fingerId))
+                continue;
+            down++;
+            if (t.phase == TouchPhase.Began)
+                began = i;
         }
+
+        int finishedFirst = -1;
+        if (down == 1 && began >= 0 && touches[began].fingerId != firstTouchId)
+        {
+            // The old first finger may lift in this very frame: it ends as the first finger before the new one
+            // takes its place.
+            for (int i = 0; i < touches.Length; i++)
+            {
+                if (touches[i].fingerId != firstTouchId)
+                    continue;
+                Handle(in touches[i], deltaTime, now);
+                finishedFirst = i;
+                break;
+            }
+            firstTouchId = touches[began].fingerId;
+        }
+
+        for (int i = 0; i < touches.Length; i++)
+            if (i != finishedFirst)
+                Handle(in touches[i], deltaTime, now);
+    }
+
+    private void Handle(in Touch touch, float deltaTime, float now)
+    {
+        if (Input.IsTouchTaken(touch.fingerId))
+        {
+            if (touch.fingerId == firstTouchId)
+                HandleFirstFinger(touch with { phase = TouchPhase.Canceled }, deltaTime, now);
+            return;
+        }
+        if (touch.fingerId == firstTouchId)
+            HandleFirstFinger(in touch, deltaTime, now);
+        else
+            HandleOtherFinger(in touch, deltaTime);
     }
 
     private void HandleFirstFinger(in Touch touch, float deltaTime, float now)

@@ -270,6 +270,7 @@ public sealed class FrameLoop : IDisposable
     {
         Input.Input.Advance(NextInput, focusLostThisFrame);
         NextInput.scrollDelta = 0f;
+        NextInput.ClearText();
         if (focusLostThisFrame)
             Runtime.BroadcastFocusLost();
     }

@@ -6,7 +6,9 @@ namespace Fenwid.Platform.Input;
 /// Touches and keys of the current frame, made by the loop from the host's <see cref="InputSnapshot"/>.
 /// The primary pointer button is finger 0 (Began, Moved/Stationary, Ended). The secondary button taps a
 /// finger 1 at the pointer: Began when pressed, Ended in the next frame. Losing focus cancels every finger.
-/// Allocates nothing.
+/// The interface marks the touches it handles with <see cref="TakeTouch"/>, so the game's own touch handling
+/// leaves them alone; <see cref="inputString"/> is the text typed in the frame, for input fields.
+/// Allocates nothing (<see cref="inputString"/> makes one string in a frame with typing, when it is read).
 /// </summary>
 public static class Input
 {
@@ -25,6 +27,11 @@ public static class Input
     private static bool primaryHeldThroughFocusLoss;
     private static bool secondaryHeldThroughFocusLoss;
     private static InputSnapshot keysHeldThroughFocusLoss;
+
+    // Fingers the interface took, kept until their touch ends.
+    private static readonly int[] taken = new int[MaxTouches];
+    private static int takenCount;
+    private static string? typedString;
 
     /// <summary>When false, no touches are reported (keys still are).</summary>
     public static bool touchEnabled { get; set; } = true;
@@ -46,6 +53,39 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => !GetMouseButton(button) && (button == 0 ? previous.primaryDown : previous.secondaryDown);
 
+    /// <summary>
+    /// The text typed in this frame, in order: characters as typed (Persian included), '\b' for each
+    /// backspace and '\n' for each enter, key repeats included. Empty in most frames.
+    /// </summary>
+    public static string inputString => typedString ??= current.Text.IsEmpty ? string.Empty : current.Text.ToString();
+
+    /// <summary>
+    /// Marks the finger's touch as handled by the interface until it ends: the game's touch handling ignores it
+    /// (see <see cref="IsTouchTaken"/>). Returns false when no touch of that finger is down in this frame.
+    /// </summary>
+    public static bool TakeTouch(int fingerId)
+    {
+        if (IsTouchTaken(fingerId))
+            return true;
+        for (int i = 0; i < count; i++)
+        {
+            if (touches[i].fingerId != fingerId)
+                continue;
+            taken[takenCount++] = fingerId;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the interface took the finger's current touch.</summary>
+    public static bool IsTouchTaken(int fingerId)
+    {
+        for (int i = 0; i < takenCount; i++)
+            if (taken[i] == fingerId)
+                return true;
+        return false;
+    }
+
     public static bool GetKey(Key key) => current.IsKeyDown(key);
 
     public static bool GetKeyDown(Key key) => current.IsKeyDown(key) && !previous.IsKeyDown(key);
@@ -58,6 +98,7 @@ public static class Input
         previous = current;
         current = snapshot;
         count = 0;
+        typedString = null;
 
         if (focusLost)
         {
@@ -91,6 +132,7 @@ public static class Input
                 current.primaryDown = current.secondaryDown = false;
                 current.ClearKeys();
             }
+            KeepTakenTouches();
             return;
         }
 
@@ -126,6 +168,26 @@ public static class Input
             secondaryActive = true;
             touches[count++] = new Touch(1, TouchPhase.Began, pos, Vector2.Zero);
         }
+        KeepTakenTouches();
+    }
+
+    /// <summary>A finger stays taken while its touch goes on; a touch that begins is a new one and is free.</summary>
+    private static void KeepTakenTouches()
+    {
+        int kept = 0;
+        for (int t = 0; t < takenCount; t++)
+        {
+            int id = taken[t];
+            for (int i = 0; i < count; i++)
+            {
+                if (touches[i].fingerId == id && touches[i].phase != TouchPhase.Began)
+                {
+                    taken[kept++] = id;
+                    break;
+                }
+            }
+        }
+        takenCount = kept;
     }
 
     /// <summary>Forgets all state (a new game or test).</summary>
@@ -138,5 +200,7 @@ public static class Input
         touchEnabled = true;
         primaryHeldThroughFocusLoss = secondaryHeldThroughFocusLoss = false;
         keysHeldThroughFocusLoss = default;
+        takenCount = 0;
+        typedString = null;
     }
 }

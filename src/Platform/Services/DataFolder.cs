@@ -19,7 +19,10 @@ public static class DataFolder
                     root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
                 path = System.IO.Path.Combine(root, "Tobrik");
             }
-            Directory.CreateDirectory(path);
+            // A folder that cannot be made (the path is a file, or read-only) is the host's to report; saving
+            // there then fails and says so, and the game plays on.
+            try { Directory.CreateDirectory(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             return path;
         }
         set => path = System.IO.Path.GetFullPath(value);

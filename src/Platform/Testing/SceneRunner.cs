@@ -21,6 +21,7 @@ namespace Fenwid.Platform.Testing;
 public sealed class SceneRunner : IDisposable
 {
     private InputSnapshot input;
+    private readonly TypedText typed = new();
     private readonly SynchronizationContext? previousContext;
     private readonly string dataFolder;
     private Exception? hookFault;
@@ -106,6 +107,7 @@ public sealed class SceneRunner : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
+            typed.MoveTo(ref input);
             Loop.NextInput = input;
             input.scrollDelta = 0f;
             Loop.Tick(FrameSeconds);
@@ -160,6 +162,12 @@ public sealed class SceneRunner : IDisposable
     public void SecondaryUp() => input.secondaryDown = false;
 
     public void Key(Key key, bool down) => input.SetKey(key, down);
+
+    /// <summary>
+    /// Types <paramref name="text"/> as the window's text input would ('\b' is a backspace, '\n' an enter): it
+    /// reaches the next frames, as much as a frame holds each.
+    /// </summary>
+    public void Type(string text) => typed.Add(text);
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/>, and releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 10)

@@ -53,6 +53,25 @@ public sealed class InputChainTests
     }
 
     [Fact]
+    public void A_left_press_in_the_frame_after_a_right_button_shot_aims()
+    {
+        using var world = World();
+        using var recorder = new InputRecorder();
+
+        world.Run.SecondaryDown(new Vector2(900f, 500f));
+        world.Run.Step();
+        world.Run.SecondaryUp();
+        world.Drag(new Vector2(0.5f, 1.5f), release: false);
+
+        Assert.Single(recorder.Taps);
+        Assert.Equal("begin", recorder.Events.First(e => e != "tap"));
+        Assert.True(world.Preview.isAiming);
+        world.Release();
+        Assert.Equal(1, recorder.Count("end"));
+        Assert.Equal(CharacterState.Jump, world.State);
+    }
+
+    [Fact]
     public void Losing_focus_mid_aim_calls_the_aim_off_and_the_next_drag_starts_afresh()
     {
         using var world = World();

@@ -223,4 +223,48 @@ public sealed class TouchInputTests : IDisposable
 
         Assert.Equal(0, recorder.Count("tap"));
     }
+
+    [Fact]
+    public void A_press_as_the_right_buttons_tap_ends_is_the_first_finger_and_aims()
+    {
+        // The right button's tap alone, then the left button goes down in the frame its tap ends.
+        Frame1(T(1, TouchPhase.Began, 500f, 300f));
+        Frame1(T(0, TouchPhase.Began), T(1, TouchPhase.Ended, 500f, 300f));
+        Frame1(T(0, TouchPhase.Moved, 130f, 100f, 30f, 0f));
+        Frame1(T(0, TouchPhase.Ended, 130f));
+
+        Assert.Equal(new[] { "tap", "begin", "speed0", "drag", "speed0", "end", "speed0" }, recorder.Events);
+        Assert.Equal(new Vector2(500f, 300f), recorder.Taps[0].screenPos);
+    }
+
+    [Fact]
+    public void A_touch_the_interface_took_neither_drags_nor_taps()
+    {
+        using var run = Platform.Testing.SceneRunner.Create();
+        void Step(Action script)
+        {
+            script();
+            run.Step();
+            now += Frame;
+            input.Process(Input.Touches, Frame, now);
+        }
+
+        Step(() => run.PointerDown(new Vector2(100f, 100f)));
+        Input.TakeTouch(0);                                   // a button under the pointer took it
+        Step(() => run.PointerMove(new Vector2(140f, 100f)));
+        Step(() => run.PointerMove(new Vector2(180f, 100f)));
+        Step(() => run.PointerUp());
+        Step(() => run.PointerDown(new Vector2(100f, 100f)));
+        Step(() => run.PointerUp());
+        Assert.Equal(new[] { "tap" }, recorder.Events);       // only the next, untaken touch
+
+        // Taken over mid-drag: the drag is called off and its release raises nothing.
+        recorder.Clear();
+        Step(() => run.PointerDown(new Vector2(100f, 100f)));
+        Step(() => run.PointerMove(new Vector2(140f, 100f)));
+        Input.TakeTouch(0);
+        Step(() => run.PointerMove(new Vector2(180f, 100f)));
+        Step(() => run.PointerUp());
+        Assert.Equal(new[] { "begin", "speed0", "drag", "speed0", "cancel" }, recorder.Events);
+    }
 }
