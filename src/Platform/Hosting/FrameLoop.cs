@@ -10,7 +10,7 @@ namespace Fenwid.Platform.Hosting;
 /// out after each. The fixed-steps phase runs, for each step the accumulator owes, the fixed-step phases
 /// (<see cref="FixedPhases"/>, <see cref="FixedStepOrder"/>). A subsystem plugs in with <see cref="AddPhase"/>
 /// or <see cref="AddFixedPhase"/>; the physics world is one such registration (<see cref="Physics"/>).
-/// The loop owns one <see cref="LoopContext"/> (clocks, screen, render world, physics, waits, scenes) and makes
+/// The loop owns one <see cref="LoopContext"/> (clocks, input, screen, render world, physics, waits, scenes) and makes
 /// it current for every frame. The host passes the real frame length; our accumulator is the one clock, and
 /// steps beyond <see cref="MaximumStepsPerFrame"/> are dropped and counted. Nothing here reads the wall clock
 /// or touches the graphics device.
@@ -31,7 +31,6 @@ public sealed class FrameLoop : IDisposable
         Waits = new WaitScheduler();
         LoopContext = new LoopContext(Runtime, Waits);
         Context = new LoopSynchronizationContext();
-        Input.Input.Reset();
         Runtime.FaultReport = ReportHookFault;
 
         // Destruction queued before the frame is carried out after the first-frame hooks, not before them.
@@ -268,7 +267,7 @@ public sealed class FrameLoop : IDisposable
 
     private void RunInput()
     {
-        Input.Input.Advance(NextInput, focusLostThisFrame);
+        LoopContext.Input.Advance(NextInput, focusLostThisFrame);
         NextInput.scrollDelta = 0f;
         NextInput.ClearText();
         if (focusLostThisFrame)

@@ -1,3 +1,4 @@
+using Fenwid.Platform.Input;
 using Fenwid.Platform.Physics;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
@@ -6,9 +7,9 @@ using Fenwid.Platform.Timing;
 namespace Fenwid.Platform.Runtime;
 
 /// <summary>
-/// Everything one running game owns: its clocks, screen, render world, physics world, waits and scenes.
+/// Everything one running game owns: its clocks, input, screen, render world, physics world, waits and scenes.
 /// The frame loop makes one and makes it current while it runs a frame; the static entry points game code
-/// calls (<c>Time</c>, <c>Screen</c>, <c>Camera.main</c>, <c>Physics2D</c>, <c>Wait</c>, <c>SceneManager</c>)
+/// calls (<c>Time</c>, <c>Input</c>, <c>Screen</c>, <c>Camera.main</c>, <c>Physics2D</c>, <c>Wait</c>, <c>SceneManager</c>)
 /// read the current one. Outside any loop a detached context answers (no scenes, no physics, no waits), so
 /// plain code and unit tests see default clocks. Two loops in one process each keep their own.
 /// Main thread only.
@@ -38,6 +39,9 @@ public sealed class LoopContext
     public TimeState Time { get; } = new();
 
     public ScreenState Screen { get; }
+
+    /// <summary>This frame's touches, keys and typed text.</summary>
+    public FrameInput Input { get; } = new();
 
     public RenderWorld Render { get; } = new();
 

@@ -109,7 +109,7 @@ public sealed class FramePhaseTests
     }
 
     [Fact]
-    public void Two_runners_side_by_side_share_no_time_scenes_waits_physics_or_screen()
+    public void Two_runners_side_by_side_share_no_time_input_scenes_waits_physics_or_screen()
     {
         using var a = SceneRunner.Create(frameSeconds: 0.1f);
         var waiterA = a.Spawn("waiter").AddComponent<Waiter>();
@@ -123,13 +123,20 @@ public sealed class FramePhaseTests
         Screen.SetSize(640, 480);
         Assert.Equal(1f, Time.timeScale);                       // b's clocks are fresh
 
+        a.PointerDown(new Vector2(100, 200));
+        b.Key(Platform.Input.Key.Space, true);
         for (int i = 0; i < 6; i++)
         {
             a.Step();
             b.Step(2);
         }
+        Assert.Equal(0, Platform.Input.Input.touchCount);       // b is current: a's finger is not here
+        Assert.True(Platform.Input.Input.GetKey(Platform.Input.Key.Space));
 
         a.MakeCurrent();
+        Assert.Equal(1, Platform.Input.Input.touchCount);
+        Assert.Equal(new Vector2(100, 200), Platform.Input.Input.GetTouch(0).position);
+        Assert.False(Platform.Input.Input.GetKey(Platform.Input.Key.Space));
         Assert.Equal(6, Time.frameCount);
         Assert.Equal(0.3f, Time.time, 3);                       // 6 frames of 0.1 s at half speed
         Assert.Equal(1280, Screen.width);
