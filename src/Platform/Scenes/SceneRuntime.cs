@@ -140,7 +140,8 @@ public sealed class SceneRuntime
     /// <summary>
     /// Replaces the running scenes: every object of the active and additive scenes is destroyed (hooks run),
     /// then <paramref name="build"/> makes the new scene's objects inside <paramref name="scene"/>, which is
-    /// made active, and its objects are created and enabled in execution order.
+    /// made active, and its objects are created and enabled in execution order. Loads still staged are
+    /// dropped (their tasks end cancelled): they were meant for the scenes that are gone.
     /// </summary>
     public Scene LoadScene(Scene scene, Action<Scene>? build = null)
     {
