@@ -98,7 +98,8 @@ public sealed class LoopbackServer : IDisposable
                     if (index >= 0)
                     {
                         reply = scripts[index];
-                        scripts.RemoveAt(index);
+                        if (!reply.Always)
+                            scripts.RemoveAt(index);
                     }
                     else
                     {

@@ -12,6 +12,9 @@ public sealed record ScriptedReply(int Code, string Body = "", TimeSpan Delay = 
     /// <summary>Keep the connection open and never answer.</summary>
     public bool Hangs { get; init; }
 
+    /// <summary>Answers every matching request until the server is cleared, instead of only the next one.</summary>
+    public bool Always { get; init; }
+
     /// <summary>Only for requests to this path (without the leading slash, case-exact); null takes the next request to any path.</summary>
     public string? Path { get; init; }
 

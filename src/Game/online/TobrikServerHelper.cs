@@ -206,7 +206,7 @@ public static class TobrikServerHelper
         const NumberStyles plainInteger = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
         if (reply.Succeeded && int.TryParse(reply.Text, plainInteger, CultureInfo.InvariantCulture, out int rank))
             return (ServerStatus.Success, rank, table.GetMessage(ServerStatus.Success));
-        var status = table.GetStatus(reply.Code);
+        var status = FailureStatus(table, reply.Code);
         return (status, -1, table.GetMessage(status));
     }
 
@@ -293,10 +293,18 @@ public static class TobrikServerHelper
         return true;
     }
 
+    // A failed exchange is never reported as a success, even where the table maps its code (such as a 200 whose body
+    // did not read) to Success.
+    private static ServerStatus FailureStatus(ServerStatusList table, int code)
+    {
+        var status = table.GetStatus(code);
+        return status == ServerStatus.Success ? ServerStatus.Unknown : status;
+    }
+
     private static (ServerStatus status, string message) Plain(Reply reply)
     {
         var table = Table;
-        var status = reply.Succeeded ? ServerStatus.Success : table.GetStatus(reply.Code);
+        var status = reply.Succeeded ? ServerStatus.Success : FailureStatus(table, reply.Code);
         return (status, table.GetMessage(status));
     }
 
@@ -307,7 +315,7 @@ public static class TobrikServerHelper
         var table = Table;
         if (reply.Succeeded && TryRead(reply.Text, out T? value))
             return (ServerStatus.Success, value, table.GetMessage(ServerStatus.Success));
-        var status = table.GetStatus(reply.Code);
+        var status = FailureStatus(table, reply.Code);
         return (status, null, table.GetMessage(status));
     }
 
