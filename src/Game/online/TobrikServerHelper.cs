@@ -62,17 +62,26 @@ public static class TobrikServerHelper
     /// <summary>The game server's base address, ending in a slash; empty when the settings name none that may be contacted.</summary>
     public static string ServerAddress => Settings.ServerBase?.AbsoluteUri ?? string.Empty;
 
-    private static ServerSettings Settings => settings ??= Content.Exists(ServerSettings.RecordPath)
-        ? Content.Record<ServerSettings>(ServerSettings.RecordPath)
-        : new ServerSettings();
+    // Without readable settings no address is allowed, so every request fails as unanswered.
+    private static ServerSettings Settings => settings ??= LoadOrEmpty<ServerSettings>(ServerSettings.RecordPath);
 
-    /// <summary>Loads the status table (once per run; a build without one gets an empty table).</summary>
+    /// <summary>Loads the status table (once per run; a build without a readable one gets an empty table).</summary>
     internal static void Init()
     {
-        statusData ??= Content.Exists(ServerStatusList.RecordPath)
-            ? Content.Record<ServerStatusList>(ServerStatusList.RecordPath)
-            : new ServerStatusList();
+        statusData ??= LoadOrEmpty<ServerStatusList>(ServerStatusList.RecordPath);
         initiated = true;
+    }
+
+    private static T LoadOrEmpty<T>(string path) where T : DataRecord, new()
+    {
+        try
+        {
+            return Content.Exists(path) ? Content.Record<T>(path) : new T();
+        }
+        catch (Exception)
+        {
+            return new T();
+        }
     }
 
     /// <summary>Puts a table and settings in place of the content's (tests); null leaves the content's.</summary>

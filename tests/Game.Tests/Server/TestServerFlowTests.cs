@@ -15,6 +15,7 @@ public sealed class TestServerFlowTests : IDisposable
 
     public TestServerFlowTests()
     {
+        Fenwid.Core.GameBootstrap.Configure();
         TobrikServerHelper.Use(null, online.Settings);   // the content's status table
         online.Game.Mail = mail.Add;
     }
