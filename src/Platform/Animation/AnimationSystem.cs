@@ -105,6 +105,9 @@ public sealed class AnimationSystem
     public void AdvanceAll(float deltaTime, float unscaledDeltaTime)
     {
         advancing = true;
+        // Animators whose parameters were set before the walk are advanced in it: only those set from now on need settling.
+        int queuedBefore = unsettledCount;
+        generation++;
         try
         {
             // Members that join during the walk are advanced from the next frame.
@@ -123,6 +126,13 @@ public sealed class AnimationSystem
             advancing = false;
             if (holes > 0)
                 Compact();
+            if (queuedBefore > 0)
+            {
+                int rest = unsettledCount - queuedBefore;
+                Array.Copy(unsettled, queuedBefore, unsettled, 0, rest);
+                Array.Clear(unsettled, rest, queuedBefore);
+                unsettledCount = rest;
+            }
         }
     }
 
