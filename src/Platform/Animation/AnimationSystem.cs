@@ -74,6 +74,9 @@ public sealed class AnimationSystem
             return;
         if (count == items.Length)
             Array.Resize(ref items, items.Length * 2);
+        // Room for every member to wait for settling twice (before and during a walk), made while members join, not per frame.
+        if (item is Animator && unsettled.Length < 2 * items.Length)
+            Array.Resize(ref unsettled, 2 * items.Length);
         item.AnimationSlot = count;
         items[count++] = item;
     }
