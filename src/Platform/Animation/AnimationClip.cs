@@ -131,16 +131,16 @@ public sealed class AnimationClip : DataRecord
         if (prepared)
             return;
         prepared = true;
-        curves ??= [];
-        colors ??= [];
-        sprites ??= [];
-        actives ??= [];
-        events ??= [];
+        curves = DataArrays.Clean(curves);
+        colors = DataArrays.Clean(colors);
+        sprites = DataArrays.Clean(sprites);
+        actives = DataArrays.Clean(actives);
+        events = DataArrays.Clean(events);
         Array.Sort(events, static (a, b) => a.time.CompareTo(b.time));
         foreach (var s in sprites)
-            Array.Sort(s.keys ??= [], static (a, b) => a.time.CompareTo(b.time));
+            Array.Sort(s.keys = DataArrays.Clean(s.keys), static (a, b) => a.time.CompareTo(b.time));
         foreach (var a in actives)
-            Array.Sort(a.keys ??= [], static (x, y) => x.time.CompareTo(y.time));
+            Array.Sort(a.keys = DataArrays.Clean(a.keys), static (x, y) => x.time.CompareTo(y.time));
         if (length > 0f && float.IsFinite(length))
             return;
         float last = 0f;

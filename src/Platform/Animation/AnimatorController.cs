@@ -165,15 +165,15 @@ public sealed class AnimatorController : DataRecord
         if (prepared)
             return;
         string where = AssetPath is null ? $"controller {name}" : $"{AssetPath}.json";
-        parameters ??= [];
-        layers ??= [];
+        parameters = DataArrays.Clean(parameters);
+        layers = DataArrays.Clean(layers);
         foreach (var p in parameters)
             p.nameHash = Animator.StringToHash(p.name);
         var clipList = new List<AnimationClip>();
         foreach (var layer in layers)
         {
-            layer.states ??= [];
-            layer.anyState ??= [];
+            layer.states = DataArrays.Clean(layer.states);
+            layer.anyState = DataArrays.Clean(layer.anyState);
             if (layer.states.Length == 0)
                 throw new ContentException($"{where}: layer \"{layer.name}\" has no states");
             layer.defaultIndex = string.IsNullOrEmpty(layer.defaultState) ? 0 : StateIndex(layer, layer.defaultState, where);
@@ -186,15 +186,15 @@ public sealed class AnimatorController : DataRecord
                 if (state.blend is { } blend)
                 {
                     blend.parameterIndex = ParameterIndex(blend.parameter, where);
-                    blend.motions ??= [];
+                    blend.motions = DataArrays.Clean(blend.motions);
                     Array.Sort(blend.motions, static (a, b) => a.threshold.CompareTo(b.threshold));
                     foreach (var m in blend.motions)
                         if (m.clip is { } mc && !clipList.Contains(mc))
                             clipList.Add(mc);
                 }
-                foreach (var t in state.transitions ??= [])
+                foreach (var t in state.transitions = DataArrays.Clean(state.transitions))
                     Link(layer, t, where);
-                var hookTypes = new Type[(state.hooks ??= []).Length];
+                var hookTypes = new Type[(state.hooks = DataArrays.Clean(state.hooks)).Length];
                 for (int i = 0; i < hookTypes.Length; i++)
                 {
                     var type = TypeRegistry.Find(state.hooks[i]);
@@ -227,7 +227,7 @@ public sealed class AnimatorController : DataRecord
     {
         t.target = StateIndex(layer, t.to, where);
         t.triggerIndex = string.IsNullOrEmpty(t.trigger) ? -1 : ParameterIndex(t.trigger, where);
-        foreach (var c in t.conditions ??= [])
+        foreach (var c in t.conditions = DataArrays.Clean(t.conditions))
             c.parameterIndex = ParameterIndex(c.parameter, where);
     }
 

@@ -395,22 +395,33 @@ internal sealed class EventCalls
         return targets.Count == 0 ? none : new EventCalls(targets.ToArray(), calls.ToArray());
     }
 
-    /// <summary>The call of <paramref name="e"/>'s method on <paramref name="type"/> with its argument fixed, or null.</summary>
+    /// <summary>
+    /// The call of <paramref name="e"/>'s method on <paramref name="type"/> with its argument fixed, or null: a method
+    /// without parameters first; otherwise the argument that is given (text, then a number) picks among overloads.
+    /// </summary>
     public static BoundCall? Find(Type type, ClipEvent e)
     {
         if (MemberAccess.FindMethod(type, e.method, withArgument: false) is { } plain)
             return plain.Bind(null);
-        if (MemberAccess.FindMethod(type, e.method, typeof(float)) is { ParameterType: { } pf } f && pf == typeof(float))
-            return f.Bind(e.floatArgument);
-        if (MemberAccess.FindMethod(type, e.method, typeof(int)) is { ParameterType: { } pi } n && pi == typeof(int))
-            return n.Bind(e.intArgument);
-        if (MemberAccess.FindMethod(type, e.method, typeof(string)) is { } s)
-            return s.Bind(e.stringArgument);
-        if (MemberAccess.FindMethod(type, e.method, typeof(bool)) is { ParameterType: { } pb } b && pb == typeof(bool))
-            return b.Bind(e.intArgument != 0);
-        if (MemberAccess.FindMethod(type, e.method, typeof(float)) is { } any)
-            return any.Bind(e.floatArgument);
-        return null;
+        bool text = !string.IsNullOrEmpty(e.stringArgument);
+        bool whole = e.intArgument != 0 && e.floatArgument == 0f;
+        return (text ? Typed(type, e, typeof(string)) : null)
+            ?? (whole ? Typed(type, e, typeof(int)) ?? Typed(type, e, typeof(bool)) : null)
+            ?? Typed(type, e, typeof(float))
+            ?? Typed(type, e, typeof(int))
+            ?? Typed(type, e, typeof(bool))
+            ?? Typed(type, e, typeof(string));
+    }
+
+    private static BoundCall? Typed(Type type, ClipEvent e, Type parameter)
+    {
+        if (MemberAccess.FindMethod(type, e.method, parameter) is not { ParameterType: { } p } invoker || p != parameter)
+            return null;
+        object argument = parameter == typeof(string) ? e.stringArgument ?? string.Empty
+            : parameter == typeof(int) ? e.intArgument
+            : parameter == typeof(bool) ? e.intArgument != 0
+            : e.floatArgument;
+        return invoker.Bind(argument);
     }
 
     public int Count => targets.Length;

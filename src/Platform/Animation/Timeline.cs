@@ -51,17 +51,17 @@ public sealed class Timeline : DataRecord
         if (prepared)
             return;
         prepared = true;
-        tracks ??= [];
+        tracks = DataArrays.Clean(tracks);
         float last = 0f;
         foreach (var t in tracks)
         {
-            t.clips ??= [];
-            t.signals ??= [];
+            t.clips = DataArrays.Clean(t.clips);
+            t.signals = DataArrays.Clean(t.signals);
             Array.Sort(t.signals, static (a, b) => a.time.CompareTo(b.time));
             foreach (var c in t.clips)
             {
                 if (c.end < c.start)
-                    throw new ContentException($"{AssetPath ?? name}: track \"{t.name}\": a clip ends ({c.end}) before it starts ({c.start})");
+                    throw new ContentException($"{AssetPath ?? name}.json: track \"{t.name}\": a clip ends ({c.end}) before it starts ({c.start})");
                 last = MathF.Max(last, c.end);
             }
             foreach (var s in t.signals)

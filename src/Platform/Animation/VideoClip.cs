@@ -29,7 +29,7 @@ public sealed class VideoClip : DataRecord
 
     protected internal override void OnLoaded()
     {
-        frames ??= [];
+        frames = DataArrays.Clean(frames);
         if (frames.Length > 0 && !(frameRate > 0f && float.IsFinite(frameRate)))
             throw new ContentException($"{AssetPath}.json: a video with frames needs a frame rate above 0");
     }
