@@ -78,33 +78,32 @@ public sealed class Gradient
         var c = colorKeys;
         if (c is { Length: > 0 })
         {
-            int i = Segment(c.Length, time, static (keys, n) => ((GradientColorKey[])keys)[n].time, c, out float s);
-            Vector3 a = c[i].color.ToVector3();
-            rgb = s <= 0f || i + 1 >= c.Length ? a : Vector3.Lerp(a, c[i + 1].color.ToVector3(), s);
+            int i = 0;
+            while (i + 1 < c.Length && c[i + 1].time <= time)
+                i++;
+            rgb = c[i].color.ToVector3();
+            if (mode == GradientMode.Blend && i + 1 < c.Length && time > c[i].time)
+            {
+                float span = c[i + 1].time - c[i].time;
+                if (span > 0f)
+                    rgb = Vector3.Lerp(rgb, c[i + 1].color.ToVector3(), (time - c[i].time) / span);
+            }
         }
         float alpha = 1f;
         var k = alphaKeys;
         if (k is { Length: > 0 })
         {
-            int i = Segment(k.Length, time, static (keys, n) => ((GradientAlphaKey[])keys)[n].time, k, out float s);
-            alpha = s <= 0f || i + 1 >= k.Length ? k[i].alpha : k[i].alpha + (k[i + 1].alpha - k[i].alpha) * s;
+            int i = 0;
+            while (i + 1 < k.Length && k[i + 1].time <= time)
+                i++;
+            alpha = k[i].alpha;
+            if (mode == GradientMode.Blend && i + 1 < k.Length && time > k[i].time)
+            {
+                float span = k[i + 1].time - k[i].time;
+                if (span > 0f)
+                    alpha += (k[i + 1].alpha - alpha) * (time - k[i].time) / span;
+            }
         }
         return new Vector4(rgb, Math.Clamp(alpha, 0f, 1f));
-    }
-
-    // The key at or before time and the fraction of the way to the next one (0 in Fixed mode).
-    private int Segment(int count, float time, Func<object, int, float> timeOf, object keys, out float fraction)
-    {
-        fraction = 0f;
-        if (time <= timeOf(keys, 0))
-            return 0;
-        int i = 0;
-        while (i + 1 < count && timeOf(keys, i + 1) <= time)
-            i++;
-        if (i + 1 >= count || mode == GradientMode.Fixed)
-            return i;
-        float t0 = timeOf(keys, i), t1 = timeOf(keys, i + 1);
-        fraction = t1 > t0 ? (time - t0) / (t1 - t0) : 0f;
-        return i;
     }
 }

@@ -289,35 +289,29 @@ internal sealed class ClipBinding
         }
         foreach (var (slot, keys) in sprites)
         {
-            int k = KeyAt(keys, time, static (ks, i) => ((SpriteKey[])ks)[i].time);
-            if (k >= 0)
-                slot.Add(pose, keys[k].sprite, weight);
+            // The last key at or before the time (the first before it).
+            int lo = 0, hi = keys.Length - 1;
+            if (hi < 0)
+                continue;
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) >>> 1;
+                if (keys[mid].time <= time) lo = mid; else hi = mid - 1;
+            }
+            slot.Add(pose, keys[lo].sprite, weight);
         }
         foreach (var (slot, keys) in actives)
         {
-            int k = KeyAt(keys, time, static (ks, i) => ((ActiveKey[])ks)[i].time);
-            if (k >= 0)
-                slot.Add(pose, keys[k].active, weight);
+            int lo = 0, hi = keys.Length - 1;
+            if (hi < 0)
+                continue;
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) >>> 1;
+                if (keys[mid].time <= time) lo = mid; else hi = mid - 1;
+            }
+            slot.Add(pose, keys[lo].active, weight);
         }
-    }
-
-    private static int KeyAt(Array keys, float time, Func<Array, int, float> timeOf)
-    {
-        int n = keys.Length;
-        if (n == 0)
-            return -1;
-        int lo = 0, hi = n - 1;
-        if (time < timeOf(keys, 0))
-            return 0;
-        while (lo < hi)
-        {
-            int mid = (lo + hi + 1) >>> 1;
-            if (timeOf(keys, mid) <= time)
-                lo = mid;
-            else
-                hi = mid - 1;
-        }
-        return lo;
     }
 
     public bool HasEvents => events.Length > 0;
