@@ -225,10 +225,13 @@ internal sealed class ClipBinding
     private readonly (SpriteSlot slot, SpriteKey[] keys)[] sprites;
     private readonly (ActiveSlot slot, ActiveKey[] keys)[] actives;
     private readonly EventCalls[] events;
+    private readonly SceneObject root;
+    private int boundComponents;
 
     public ClipBinding(AnimationClip clip, SceneObject root, Pose pose)
     {
         this.clip = clip;
+        this.root = root;
         clip.Prepare();
         string where = clip.AssetPath is null ? $"clip {clip.name}" : $"{clip.AssetPath}.json";
         var f = new List<(FloatSlot, AnimationCurve)>();
@@ -252,6 +255,13 @@ internal sealed class ClipBinding
                 a.Add(((ActiveSlot)pose.Slot(obj, typeof(ActiveSlot), obj, static (o, _, _) => new ActiveSlot((SceneObject)o)), t.keys));
         actives = a.ToArray();
         events = new EventCalls[clip.events.Length];
+        BindEvents();
+    }
+
+    // Events go to the components the object has now; bound again when components were added or removed.
+    private void BindEvents()
+    {
+        boundComponents = root.ComponentCount;
         for (int i = 0; i < events.Length; i++)
             events[i] = EventCalls.Bind(clip.events[i], root);
     }
@@ -326,6 +336,8 @@ internal sealed class ClipBinding
     {
         if (events.Length == 0 || to < from || (to == from && !inclusive))
             return;
+        if (root.ComponentCount != boundComponents && !root.IsDestroyed)
+            BindEvents();
         float len = clip.Length;
         var evs = clip.events;
         if (!clip.isLooping || len <= 0f)
@@ -355,7 +367,7 @@ internal sealed class ClipBinding
     }
 }
 
-/// <summary>One clip event or timeline signal bound to the components of one object that have its method.</summary>
+/// <summary>One clip event or timeline signal bound to the components of one object that have its method (those it had when bound).</summary>
 internal sealed class EventCalls
 {
     private static readonly EventCalls none = new([], []);

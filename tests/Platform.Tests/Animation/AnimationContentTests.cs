@@ -14,7 +14,7 @@ public sealed class AnimationContentTests : IDisposable
     public AnimationContentTests()
     {
         TypeRegistry.Register(typeof(AnimationContentTests).Assembly);
-        foreach (var folder in new[] { "scenes", "animations", "animators" })
+        foreach (var folder in new[] { "scenes", "animations", "animators", "timelines", "videos" })
             Directory.CreateDirectory(Path.Combine(root, folder));
         Content.Root = root;
         Write("animations/Open", """
@@ -63,6 +63,38 @@ public sealed class AnimationContentTests : IDisposable
         Assert.Equal(1.2f, door.transform.localPosition.Y, 2);
         Assert.Same(Content.Record<AnimatorController>("animators/Door"), animator.controller);
         Assert.Equal(0.5f, Content.Record<AnimationClip>("animations/Open").Length);
+    }
+
+    [Fact]
+    public void A_scene_timeline_and_video_from_content_call_their_bound_methods()
+    {
+        Write("timelines/Story", """
+            { "$type": "Timeline", "tracks": [
+                { "name": "Door", "kind": "Signal", "signals": [ { "time": 0.3, "method": "Say", "stringArgument": "open" } ] },
+                { "name": "Door", "kind": "Animation", "clips": [ { "start": 0, "end": 0.5, "animation": "animations/Open" } ] } ] }
+            """);
+        Write("videos/Intro", """{ "$type": "VideoClip", "animation": "animations/Open" }""");
+        Write("scenes/Story", """
+            { "objects": [
+                { "id": "door", "name": "door", "components": [ { "type": "EventProbe" } ] },
+                { "name": "director", "components": [
+                    { "type": "TimelinePlayer", "fields": { "timeline": "timelines/Story",
+                        "bindings": [ { "track": "Door", "target": "door" } ],
+                        "onFinished": [ { "target": "door", "component": "EventProbe", "method": "Strike" } ] } } ] },
+                { "name": "screen", "components": [
+                    { "type": "EventProbe" },
+                    { "type": "VideoPlayer", "fields": { "clip": "videos/Intro",
+                        "onFinished": [ { "target": "door", "component": "EventProbe", "method": "Say", "argument": "video" } ] } } ] } ] }
+            """);
+        using var run = SceneRunner.Load("Story", frameSeconds: 0.1f);
+        var door = run.Scene.RootObjects.First(o => o.name == "door");
+        var screen = run.Scene.RootObjects.First(o => o.name == "screen");
+        run.Step(10);
+
+        Assert.Equal(["Say open", "Say video", "Strike"], door.GetComponent<EventProbe>()!.calls.OrderBy(c => c == "Strike"));
+        Assert.Equal(2f, door.transform.localPosition.Y, 2);
+        Assert.Equal(["Hit 3"], screen.GetComponent<EventProbe>()!.calls);       // the drawn video's own clip event
+        Assert.Equal(0.5f, screen.GetComponent<VideoPlayer>()!.length);
     }
 
     [Theory]

@@ -165,6 +165,10 @@ public sealed class AnimatorTests
         Assert.Equal(3, probe.Count("Strike"));
         Assert.Equal(4, probe.Count("Say step"));
         Assert.Equal(3.1f, animator.GetCurrentStateInfo(0).normalizedTime, 4);
+
+        var later = o.AddComponent<EventProbe>();   // a component added after the clip was bound hears it too
+        animator.Step(0.5f);
+        Assert.Equal(["Strike"], later.calls);
     }
 
     [Fact]
