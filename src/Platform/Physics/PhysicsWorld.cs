@@ -14,6 +14,10 @@ namespace Fenwid.Platform.Physics;
 /// overloaded joints, and then sends the contacts it gathered as Enter, Stay and Exit, once per collider pair.
 /// Nothing runs game code while the library steps, so bodies, colliders and joints made or destroyed in a
 /// contact handler simply join or leave before the next step.
+/// Static colliders are not polled: their transforms tell them when they (or an ancestor) moved or their layer
+/// changed, and only those are looked at in the next sync, so a level's unmoved floors and walls cost nothing per
+/// step. Bodies are checked by their transforms' change stamps. Adding and removing colliders, bodies and joints
+/// takes constant time in the world's own lists, so making or destroying many in one frame is linear.
 /// The collision matrix (which layers meet) starts from <see cref="SetDefaultLayerCollision"/> and returns to it
 /// whenever a scene is loaded. Library surprises handled here: it has no "stay" and no gravity scale, it reports
 /// no contacts between a kinematic trigger and static colliders, and its own overlap test allocates.
@@ -27,7 +31,8 @@ public sealed partial class PhysicsWorld
     private Body? groundBody;
     private readonly int[] masks = new int[32];
     private readonly List<Rigidbody2D> bodies = new();
-    private readonly List<Collider2D> staticColliders = new();
+    // Static colliders whose transform (or an ancestor's) or layer changed since the last sync.
+    private readonly List<Collider2D> staticsToSync = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Joint2D> joints = new();
     private readonly List<Shape> shapeScratch = new();
@@ -188,6 +193,7 @@ public sealed partial class PhysicsWorld
 
     private void ApplyFilter(Collider2D c)
     {
+        settledEpoch++;
         int layer = c.owner?.layer ?? 0;
         c.layerApplied = layer;
         var category = (Category)(1 << layer);
@@ -246,6 +252,8 @@ public sealed partial class PhysicsWorld
         if (bodiesOrderDirty)
         {
             bodies.Sort(compareDepth);
+            for (int i = 0; i < bodies.Count; i++)
+                bodies[i].slot = i;
             bodiesOrderDirty = false;
         }
         for (int i = 0; i < bodies.Count; i++)
@@ -253,15 +261,30 @@ public sealed partial class PhysicsWorld
             var rb = bodies[i];
             if (!rb.inWorld)
                 continue;
-            rb.SyncFromTransform();
+            if (rb.transform.worldVersion != rb.versionSeen)
+                rb.SyncFromTransform();
             var attached = rb.attached;
             for (int c = 0; c < attached.Count; c++)
-                SyncColliderShape(attached[c]);
+            {
+                var collider = attached[c];
+                if (collider.transform.worldVersion != collider.versionSeen || collider.owner!.layer != collider.layerApplied)
+                    SyncColliderShape(collider);
+            }
         }
-        for (int i = 0; i < staticColliders.Count; i++)
+        // Only static colliders whose transform or layer changed are looked at: unmoved ones cost nothing.
+        for (int i = 0; i < staticsToSync.Count; i++)
         {
-            var c = staticColliders[i];
+            var c = staticsToSync[i];
+            c.syncQueued = false;
+            if (c.ownBody is null || c.owner is null)
+                continue;
             var t = c.transform;
+            if (t.worldVersion == c.versionSeen)
+            {
+                if (c.owner.layer != c.layerApplied)
+                    ApplyFilter(c);
+                continue;
+            }
             Vector2 p;
             float r;
             if (t.parent is null)
@@ -278,10 +301,12 @@ public sealed partial class PhysicsWorld
             {
                 c.ownPositionSeen = p;
                 c.ownRotationSeen = r;
-                c.ownBody!.SetTransform(p, MathHelper.ToRadians(r));
+                c.ownBody.SetTransform(p, MathHelper.ToRadians(r));
+                settledEpoch++;
             }
             SyncColliderShape(c);
         }
+        staticsToSync.Clear();
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
@@ -300,6 +325,7 @@ public sealed partial class PhysicsWorld
 
     internal void RegisterRigidbody(Rigidbody2D rb)
     {
+        rb.slot = bodies.Count;
         bodies.Add(rb);
         bodiesOrderDirty = true;
     }
@@ -327,7 +353,10 @@ public sealed partial class PhysicsWorld
         }
         rb.ForgetBody();
         world.Remove(body);
-        bodies.Remove(rb);
+        // Order is restored by the depth sort before the next sync.
+        RemoveSwapped(bodies, rb.slot, setBodySlot);
+        rb.slot = -1;
+        bodiesOrderDirty = true;
         for (int i = 0; i < jointScratch.Count; i++)
         {
             var j = jointScratch[i];
@@ -371,6 +400,7 @@ public sealed partial class PhysicsWorld
         if (c.world is not null)
             return;
         c.world = this;
+        c.slot = colliders.Count;
         colliders.Add(c);
         var rb = FindRigidbody(c);
         Body host;
@@ -385,10 +415,11 @@ public sealed partial class PhysicsWorld
             var t = c.transform;
             c.ownPositionSeen = t.position;
             c.ownRotationSeen = t.rotation;
-            host = world.CreateBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen), BodyType.Static);
+            host = TakeStaticBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen));
             host.Tag = c;
             c.ownBody = host;
-            staticColliders.Add(c);
+            c.watched = t;
+            t.AddWatcher(c);
         }
         BuildFixtures(c, host);
     }
@@ -397,12 +428,14 @@ public sealed partial class PhysicsWorld
     {
         if (!ReferenceEquals(c.world, this))
             return;
+        settledEpoch++;
         EndPairs(c);
         var host = c.HostBody;
         for (int i = 0; i < c.fixtures.Count; i++)
             host?.Remove(c.fixtures[i]);
         c.fixtures.Clear();
-        colliders.Remove(c);
+        RemoveSwapped(colliders, c.slot, setColliderSlot);
+        c.slot = -1;
         if (c.rigidbodyAttached is { } rb)
         {
             rb.attached.Remove(c);
@@ -411,9 +444,10 @@ public sealed partial class PhysicsWorld
         }
         if (c.ownBody is not null)
         {
-            world.Remove(c.ownBody);
+            ReturnStaticBody(c.ownBody);
             c.ownBody = null;
-            staticColliders.Remove(c);
+            c.watched?.RemoveWatcher(c);
+            c.watched = null;
         }
         c.world = null;
     }
@@ -431,6 +465,30 @@ public sealed partial class PhysicsWorld
         BuildFixtures(c, host);
     }
 
+    /// <summary>
+    /// The trigger flag changed: the same shapes switch between sensing and pushing. Their pairs end (exits are
+    /// sent at the next delivery point) and begin anew as the other kind after the next step.
+    /// </summary>
+    internal void SetTrigger(Collider2D c)
+    {
+        if (c.fixtures.Count == 0)
+            return;
+        settledEpoch++;
+        EndPairs(c);
+        bool sensor = c.isTrigger;
+        for (int i = 0; i < c.fixtures.Count; i++)
+            c.fixtures[i].IsSensor = sensor;
+        // The library keeps its contacts and reports no new start for those still touching: pair them afresh.
+        var host = c.HostBody;
+        for (var edge = host?.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (contact.IsTouching && (ReferenceEquals(contact.FixtureA.Tag, c) || ReferenceEquals(contact.FixtureB.Tag, c)))
+                HandleBeginContact(contact);
+        }
+        c.rigidbodyAttached?.ApplyMass();
+    }
+
     /// <summary>Points moved, count unchanged: update the shapes in place when the collider can, else rebuild.</summary>
     internal void UpdatePoints(Collider2D c)
     {
@@ -443,6 +501,7 @@ public sealed partial class PhysicsWorld
             Rebuild(c);
             return;
         }
+        settledEpoch++;
         c.shapeMatrix = m;
         // The broad phase learns the new boxes when the body's transform is set again.
         host.SetTransform(host.Position, host.Rotation);
@@ -450,9 +509,11 @@ public sealed partial class PhysicsWorld
 
     private void BuildFixtures(Collider2D c, Body host)
     {
+        settledEpoch++;
         var m = ToBody(c);
         c.shapeMatrix = m;
         c.scaleSeen = c.transform.lossyScale;
+        c.versionSeen = c.transform.worldVersion;
         shapeScratch.Clear();
         c.CreateShapes(m, shapeScratch);
         for (int i = 0; i < shapeScratch.Count; i++)
@@ -485,6 +546,7 @@ public sealed partial class PhysicsWorld
             return;
         if (owner.layer != c.layerApplied)
             ApplyFilter(c);
+        c.versionSeen = c.transform.worldVersion;
         var rb = c.rigidbodyAttached;
         bool onHost = rb is null || ReferenceEquals(rb.owner, owner);
         if (onHost)
@@ -502,6 +564,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.TryUpdateShapes(m))
         {
+            settledEpoch++;
             c.shapeMatrix = m;
             c.scaleSeen = c.transform.lossyScale;
             var host = c.HostBody!;
@@ -510,6 +573,54 @@ public sealed partial class PhysicsWorld
         }
         Rebuild(c);
     }
+
+    internal void QueueStaticSync(Collider2D c) => staticsToSync.Add(c);
+
+    // The library finds a body to remove by searching its list, so removing many in one frame costs time in the
+    // square of their number. A static collider's body is never removed: it is switched off and kept for the next.
+    private readonly Stack<Body> spareStaticBodies = new();
+
+    private Body TakeStaticBody(Vector2 position, float radians)
+    {
+        if (!spareStaticBodies.TryPop(out var body))
+            return world.CreateBody(position, radians, BodyType.Static);
+        body.SetTransform(position, radians);
+        body.Enabled = true;
+        return body;
+    }
+
+    private void ReturnStaticBody(Body body)
+    {
+        body.Enabled = false;
+        body.Tag = null;
+        spareStaticBodies.Push(body);
+    }
+
+    /// <summary>
+    /// Moves on whenever something the kinematic trigger sweep reads may have changed: shapes, filters or
+    /// trigger flags of any collider, poses of static colliders and of bodies that are not dynamic, body kinds,
+    /// bodies entering or leaving the world. A resting kinematic body whose sweep saw the same epoch keeps its overlaps.
+    /// </summary>
+    internal int settledEpoch;
+
+    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
+    private static void RemoveSwapped<T>(List<T> list, int index, Action<T, int> setSlot)
+    {
+        if ((uint)index >= (uint)list.Count)
+            return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            setSlot(moved, index);
+        }
+        list.RemoveAt(last);
+    }
+
+    private static readonly Action<Rigidbody2D, int> setBodySlot = static (rb, i) => rb.slot = i;
+    private static readonly Action<Collider2D, int> setColliderSlot = static (c, i) => c.slot = i;
+    private static readonly Action<Joint2D, int> setJointSlot = static (j, i) => j.slot = i;
 
     private static bool NearlyEqual(in Matrix2D a, in Matrix2D b)
     {
@@ -525,6 +636,7 @@ public sealed partial class PhysicsWorld
         if (j.world is not null || j.broken)
             return;
         j.world = this;
+        j.slot = joints.Count;
         joints.Add(j);
         MakeJoint(j);
     }
@@ -534,9 +646,8 @@ public sealed partial class PhysicsWorld
         if (!ReferenceEquals(j.world, this))
             return;
         DropJoint(j);
-        int index = joints.IndexOf(j);
-        if (index >= 0)
-            joints.RemoveAt(index);
+        RemoveSwapped(joints, j.slot, setJointSlot);
+        j.slot = -1;
         j.world = null;
     }
 

@@ -1,4 +1,4 @@
-using Fenwid.Core;
+using Fenwid.Core.Utilities;
 using Fenwid.Core.Animation;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Rendering;

@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Core.Save;
 
 namespace Fenwid.Game.Tests.Save;
@@ -99,9 +100,74 @@ public sealed class BootTests
         return data;
     }
 
+    public static TheoryData<string, string> DamagedRecords()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var key in AllKeys)
+            foreach (var kind in new[] { "truncated", "random bytes", "empty", "cipher of broken json", "cipher of lenient json" })
+                data.Add(key, kind);
+        return data;
+    }
+
+    // The file of a record damaged in one way, made from its good contents.
+    private static byte[] Damage(SaveWorld world, string key, string kind)
+    {
+        byte[] good = File.ReadAllBytes(world.PathOf(key));
+        string json = world.ReadDecrypted(key);
+        var service = world.NewDataService();
+        return kind switch
+        {
+            "truncated" => good[..(good.Length / 2 + 3)],
+            "random bytes" => RandomBytes(key.Length * 7 + 16),
+            "empty" => Array.Empty<byte>(),
+            "cipher of broken json" => service.Encrypt(System.Text.Encoding.UTF8.GetBytes(json[..^1])),
+            // What a lenient reader would take: a trailing comma inside the document.
+            "cipher of lenient json" => service.Encrypt(System.Text.Encoding.UTF8.GetBytes(json[..^1] + ",}")),
+            _ => throw new ArgumentException(kind),
+        };
+    }
+
+    private static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(count).NextBytes(bytes);
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_restored_from_its_last_good_copy_and_the_damaged_file_is_kept_aside(string key, string kind)
+    {
+        using var world = new SaveWorld();
+        world.Boot();
+        Play(world);
+        world.Session.SaveLocaly(world.Records());
+        var before = world.Snapshot();
+        byte[] damaged = Damage(world, key, kind);
+        File.WriteAllBytes(world.PathOf(key), damaged);
+
+        var report = world.Boot();
+
+        Assert.Equal(new[] { key }, report.RestoredKeys);
+        Assert.Equal(new[] { key }, report.UnreadableKeys);
+        Assert.Empty(report.ResetKeys);
+        Assert.False(report.GrantedFirstTimePower);
+        foreach (var record in world.Records())
+            Assert.Equal(before[record.SaveKey], SaveJson.Serialize(record.CaptureState()));
+        Assert.Equal(before, world.Snapshot());
+        string aside = Assert.Single(Directory.GetFiles(world.FolderPath, key + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains(Path.GetFileName(aside), report.MovedAside);
+
+        // The next start finds everything healthy.
+        var next = world.Boot();
+        Assert.Empty(next.UnreadableKeys);
+        Assert.Equal(before, world.Snapshot());
+    }
+
     [Theory]
     [MemberData(nameof(Keys))]
-    public void One_corrupt_record_gets_its_first_values_alone(string corruptKey)
+    public void A_record_whose_good_copy_is_damaged_too_gets_its_first_values_alone_and_both_files_are_kept(string corruptKey)
     {
         using var world = new SaveWorld();
         world.Boot();
@@ -109,12 +175,15 @@ public sealed class BootTests
         world.Session.SaveLocaly(world.Records());
         var before = world.Snapshot();
         File.WriteAllBytes(world.PathOf(corruptKey), new byte[33]);
+        File.WriteAllBytes(world.PathOf(corruptKey + ".bak"), new byte[48]);
         world.Writes.Clear();
 
         var report = world.Boot();
 
         Assert.False(report.IsFirstStart);
         Assert.Equal(new[] { corruptKey }, report.UnreadableKeys);
+        Assert.Equal(new[] { corruptKey }, report.ResetKeys);
+        Assert.Empty(report.RestoredKeys);
         foreach (var record in world.Records())
         {
             string json = SaveJson.Serialize(record.CaptureState());
@@ -123,17 +192,20 @@ public sealed class BootTests
                 Assert.Equal(before[record.SaveKey], json);
                 continue;
             }
-            var fresh = new SaveWorld();
+            using var fresh = new SaveWorld();
             fresh.Boot();
             var freshRecord = fresh.Records().Single(r => r.SaveKey == corruptKey);
             if (corruptKey == "ResourceData")
                 Assert.Equal((20, true), (world.Resource.power, world.Resource.firstTimePower));   // granted again for the new save
             else
                 Assert.Equal(SaveJson.Serialize(freshRecord.CaptureState()), json);
-            fresh.Dispose();
+            // The first values are on disk at once, in place of the damaged file.
+            Assert.Equal(json, world.ReadDecrypted(corruptKey));
         }
-        // The damaged file waits for the record's next save; a lost resource record takes its first-time power at once.
-        Assert.Equal(corruptKey == "ResourceData" ? new[] { "ResourceData" } : Array.Empty<string>(), world.Writes);
+        Assert.Equal(new byte[33], File.ReadAllBytes(Assert.Single(Directory.GetFiles(world.FolderPath, corruptKey + ".damaged-*"))));
+        Assert.Equal(new byte[48], File.ReadAllBytes(Assert.Single(Directory.GetFiles(world.FolderPath, corruptKey + ".bak.damaged-*"))));
+        Assert.Equal(2, report.MovedAside.Count);
+        Assert.DoesNotContain(world.Writes, name => !name.StartsWith(corruptKey, StringComparison.Ordinal));
     }
 
     [Fact]

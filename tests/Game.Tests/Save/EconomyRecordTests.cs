@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Core.Save;
 using Fenwid.Interface;
 using Fenwid.Online;
@@ -167,7 +168,7 @@ public sealed class EconomyRecordTests
             place.HandleTaskResults(TaskType.TeaWait, results);
 
         Assert.Equal((14, 5, true), (world.Resource.power, world.Shop.teaCount, world.Shop.watchAd));
-        Assert.Equal(new[] { "ResourceData", "Shop" }, world.Writes);
+        Assert.Equal(new[] { "ResourceData", "Shop" }, world.Writes.Where(n => !n.EndsWith(".bak", StringComparison.Ordinal)));
         world.Boot();
         Assert.Equal((14, 5, true), (world.Resource.power, world.Shop.teaCount, world.Shop.watchAd));
     }

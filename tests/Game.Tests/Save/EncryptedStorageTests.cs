@@ -142,25 +142,6 @@ public sealed class EncryptedStorageTests
     }
 
     [Fact]
-    public void A_write_that_cannot_happen_is_reported_and_the_others_still_go_through()
-    {
-        using var world = new SaveWorld();
-        world.Boot();
-        world.SignIn.userName = "before";
-        world.Session.SaveLocaly(world.SignIn);
-        // A folder where the temporary file should go: the write cannot happen.
-        Directory.CreateDirectory(world.PathOf("SignInData") + ".tmp");
-        world.SignIn.userName = "after";
-        world.Resource.gold = 42;
-
-        Assert.False(world.Session.SaveLocaly(world.SignIn, world.Resource));
-
-        world.Boot();
-        Assert.Equal("before", world.SignIn.userName);
-        Assert.Equal(42, world.Resource.gold);
-    }
-
-    [Fact]
     public void Restoring_a_null_or_foreign_state_throws_and_changes_nothing()
     {
         var missions = new Missions_SaveData();

@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Core.Save;
 using Fenwid.Interface;
 using Fenwid.Online;
@@ -94,7 +95,10 @@ public sealed class ProgressRecordTests
         { "every mission but the toll gate", Range(1, 15).Concat(Range(17, 25)).ToArray(), 25, 25, Range(1, 15).Concat(Range(17, 25)).ToArray() },
         { "none", Array.Empty<int>(), 25, 1, Array.Empty<int>() },
         { "out of order with a gap", new[] { 3, 1 }, 25, 4, new[] { 1, 3 } },
-        { "past the last and below 1", new[] { 1, 0, -2, 26, 99 }, 25, 2, new[] { 1 } },
+        { "below 1", new[] { 1, 0, -2 }, 25, 2, new[] { 1 } },
+        // A later build's missions: kept at their numbers, the ones between open, nothing more opened.
+        { "past this build's last", new[] { 1, 26, 28 }, 25, 28, new[] { 1, 26, 28 } },
+        { "not a mission of any build", new[] { 1, 1001, int.MaxValue }, 25, 2, new[] { 1 } },
     };
 
     [Theory]
@@ -115,6 +119,20 @@ public sealed class ProgressRecordTests
             var expected = scored.Contains(n) ? (true, n * 10, n % 4, n % 3, 1) : (true, 0, 0, 0, 0);
             Assert.Equal(expected, SaveWorld.Row(missions.data[i]));
         }
+    }
+
+    [Fact]
+    public void Server_missions_beyond_this_build_survive_a_save_and_are_uploaded_again()
+    {
+        using var world = new SaveWorld(missionCount: 25);
+        world.Boot();
+        world.Missions.SetMissions(new() { new MissionModel { missionNumber = 1, score = 10 }, new MissionModel { missionNumber = 27, score = 270, star = 3, badge = 3 } });
+        world.Session.SaveLocaly(world.Missions);
+
+        world.Boot();
+
+        Assert.Equal(27, world.Missions.data.Count);
+        Assert.Equal(new[] { (1, 10), (27, 270) }, world.Missions.GetMissionModels().Select(m => (m.missionNumber, m.score)));
     }
 
     [Fact]

@@ -145,4 +145,64 @@ public sealed class SaveJsonTests
             CultureInfo.CurrentCulture = previous;
         }
     }
+
+    public static TheoryData<string, string> LenientDocuments() => new()
+    {
+        { "single quotes", "{'_power':3}" },
+        { "bare name", "{_power:3}" },
+        { "line comment", "{\"_power\":3 // full\n}" },
+        { "block comment", "{/* full */\"_power\":3}" },
+        { "trailing comma in an object", "{\"_power\":3,}" },
+        { "trailing comma in a list", "{\"_customs\":[\"A\",]}" },
+        { "leading zero", "{\"_power\":012}" },
+        { "plus sign", "{\"_power\":+3}" },
+        { "hexadecimal", "{\"_power\":0x10}" },
+        { "number as text", "{\"_power\":\"12\"}" },
+        { "fraction into an integer", "{\"_power\":3.0}" },
+        { "integer too large", "{\"_power\":2147483648}" },
+        { "bool as a number", "{\"_noForceAd\":1}" },
+        { "bool as text", "{\"_noForceAd\":\"true\"}" },
+        { "text from a number", "{\"_customs\":[12]}" },
+        { "null for an integer", "{\"_power\":null}" },
+        { "NaN for an integer", "{\"_power\":NaN}" },
+        { "repeated member", "{\"_power\":3,\"_power\":4}" },
+        { "repeated member in another case", "{\"_power\":3,\"_POWER\":4}" },
+        { "two documents", "{\"_power\":3}{\"_power\":4}" },
+        { "unterminated", "{\"_power\":3" },
+        { "empty document", "" },
+        { "control character in text", "{\"_customs\":[\"a\tb\"]}" },
+        { "unknown escape", "{\"_customs\":[\"a\\qb\"]}" },
+        { "a list where an object goes", "[{\"_power\":3}]" },
+        { "an object where a list goes", "{\"_customs\":{\"a\":1}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LenientDocuments))]
+    public void Documents_that_are_not_strict_json_of_the_members_types_are_refused(string what, string json)
+    {
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => SaveJson.Deserialize(json, typeof(Resource_SaveData.SerializableData)));
+        _ = what;
+    }
+
+    [Theory]
+    [InlineData("{\"type\":\"7\",\"value\":\"1\"}")]          // a number inside text
+    [InlineData("{\"type\":\"SmokeAd, TeaAd\",\"value\":\"1\"}")]   // a list of flags
+    [InlineData("{\"type\":\"Nothing\",\"value\":\"1\"}")]     // no such name
+    [InlineData("{\"type\":7.5,\"value\":\"1\"}")]
+    [InlineData("{\"type\":true,\"value\":\"1\"}")]
+    public void Enums_take_only_their_integer_value_or_name(string json)
+    {
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => SaveJson.Deserialize(json, typeof(TaskResult)));
+    }
+
+    [Fact]
+    public void Non_finite_floats_read_back_as_the_writer_writes_them()
+    {
+        var shot = new ShootRecord { time = float.NaN, angle = float.PositiveInfinity };
+
+        var back = (ShootRecord)SaveJson.Deserialize(SaveJson.Serialize(shot), typeof(ShootRecord))!;
+
+        Assert.True(float.IsNaN(back.time));
+        Assert.Equal(float.PositiveInfinity, back.angle);
+    }
 }

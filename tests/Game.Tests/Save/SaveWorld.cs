@@ -1,5 +1,6 @@
 using System.Reflection;
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Core.Save;
 using Fenwid.Interface;
 using Fenwid.Platform.Services;
@@ -27,11 +28,14 @@ public sealed class SaveWorld : IDisposable
 
     public string FolderPath => folder.Path;
 
-    /// <summary>Files written through the store, in order (keys or relative paths).</summary>
-    public List<string> Writes { get; } = new();
+    /// <summary>Names of files written through the store, in order.</summary>
+    public List<string> Writes => Disk.Writes;
 
     /// <summary>When set, a write to this file name writes the temporary file and then "crashes" before the replace.</summary>
-    public string? CrashBeforeReplace { get; set; }
+    public string? CrashBeforeReplace { get => Disk.CrashBeforeReplace; set => Disk.CrashBeforeReplace = value; }
+
+    /// <summary>The disk under the store: it logs writes and can fill up.</summary>
+    public TestDisk Disk { get; } = new();
 
     public SaveSession Session { get; private set; } = null!;
 
@@ -50,7 +54,7 @@ public sealed class SaveWorld : IDisposable
 
     public string PathOf(string key) => folder.File(key);
 
-    public JsonDataService NewDataService() => new(folder.Path, TestCrypto, Write);
+    public JsonDataService NewDataService() => new(folder.Path, TestCrypto, Disk);
 
     /// <summary>A launch: new records (as authored), a new store, and the boot.</summary>
     public SaveBootReport Boot()
@@ -142,18 +146,5 @@ public sealed class SaveWorld : IDisposable
         Modifiers = new TobrikModifier_SaveData();
         Ghost = new Ghost_SaveData();
         Trophy = new Trophy_SaveData();
-    }
-
-    private bool Write(string path, ReadOnlySpan<byte> bytes)
-    {
-        string name = System.IO.Path.GetFileName(path);
-        Writes.Add(name);
-        if (name == CrashBeforeReplace)
-        {
-            // The temporary file is complete, then the process dies before the rename.
-            System.IO.File.WriteAllBytes(path + ".tmp", bytes.ToArray());
-            throw new IOException("simulated crash before the replace");
-        }
-        return AtomicFile.WriteAllBytes(path, bytes);
     }
 }

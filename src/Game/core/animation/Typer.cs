@@ -1,3 +1,5 @@
+using Fenwid.Core.Audio;
+using Fenwid.Platform.Audio;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Services;
 using Fenwid.Platform.Text;
@@ -19,15 +21,14 @@ public sealed class Typer : Component
     public string text = string.Empty;
     /// <summary>Letters per second.</summary>
     public float typeSpeed = 20f;
-    /// <summary>Typing sounds (content paths of clips); one is picked at random for each letter.</summary>
-    public string[] sounds = [];
+    /// <summary>Typing sounds; one is picked at random for each letter and played on the effect source.</summary>
+    public AudioClip[] sounds = [];
     public float volume = 1f;
 
     [NonSerializedField]
     public float typeInterval;
 
     private CancellationToken onDestroyCT;
-    private SoundData[] soundData = [];
 
     /// <summary>
     /// Whether the scene is still being loaded behind the loading screen. Until the game's scene loader takes this
@@ -39,9 +40,7 @@ public sealed class Typer : Component
     {
         typeInterval = typeSpeed > 0f && float.IsFinite(typeSpeed) ? 1f / typeSpeed : 0f;
         onDestroyCT = DestroyCancellationToken;
-        soundData = new SoundData[sounds?.Length ?? 0];
-        for (int i = 0; i < soundData.Length; i++)
-            soundData[i] = new SoundData { sound = sounds![i], volume = volume };
+        sounds ??= [];
     }
 
     protected override void OnStart() => TypeText().Forget();
@@ -59,8 +58,8 @@ public sealed class Typer : Component
                 i = Math.Min(i + ColorTagLength, full.Length - 1);
             if (textPlace)
                 textPlace!.text = full[..(i + 1)];
-            if (soundData.Length > 0)
-                SoundManager.instance?.PlaySound(soundData[GameServices.Random.Range(0, soundData.Length)]);
+            if (sounds.Length > 0 && SoundManager.instance is { } manager)
+                manager.PlaySound(sounds[GameServices.Random.Range(0, sounds.Length)], SourceType.Effect, volume, false);
             await Wait.Seconds(typeInterval, onDestroyCT);
             i++;
         }

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Fenwid.Platform.Services;
 
 namespace Fenwid.Core.Save;
 
@@ -12,43 +11,40 @@ namespace Fenwid.Core.Save;
 /// </summary>
 public sealed class JsonDataService
 {
-    /// <summary>Writes a whole file atomically; false when the file could not be written.</summary>
-    public delegate bool FileWriter(string path, ReadOnlySpan<byte> bytes);
-
     private static readonly UTF8Encoding utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string folder;
     private readonly byte[] key;
     private readonly byte[] iv;
-    private readonly FileWriter writer;
+    private readonly ISaveFileSystem files;
 
     /// <param name="folder">The data folder the relative paths start from.</param>
     /// <param name="crypto">The key and initialisation vector; invalid ones throw <see cref="FormatException"/> here.</param>
-    /// <param name="writer">How files are written; <see cref="AtomicFile.WriteAllBytes"/> unless a test injects a fault.</param>
-    public JsonDataService(string folder, SaveCrypto crypto, FileWriter? writer = null)
+    /// <param name="files">The disk, unless a test stands in a faulty one.</param>
+    public JsonDataService(string folder, SaveCrypto crypto, ISaveFileSystem? files = null)
     {
         this.folder = folder;
         key = crypto.KeyBytes;
         iv = crypto.IvBytes;
-        this.writer = writer ?? AtomicFile.WriteAllBytes;
+        this.files = files ?? DiskSaveFileSystem.Instance;
     }
 
     public string Folder => folder;
 
+    public ISaveFileSystem Files => files;
+
     /// <summary>The file of a relative path such as "/MissionData": the data folder followed by the path.</summary>
     public string FullPath(string relativePath) => Path.Combine(folder, relativePath.TrimStart('/', '\\'));
 
-    public bool Exists(string relativePath) => File.Exists(FullPath(relativePath));
+    public bool Exists(string relativePath) => files.Exists(FullPath(relativePath));
 
     /// <summary>Writes the JSON of <paramref name="data"/>; true only when the whole file is in place.</summary>
     public bool SaveData<T>(string relativePath, T data, bool encrypted)
     {
         try
         {
-            byte[] bytes = utf8NoBom.GetBytes(SaveJson.Serialize(data));
-            if (encrypted)
-                bytes = Encrypt(bytes);
-            return writer(FullPath(relativePath), bytes);
+            files.WriteAllBytes(FullPath(relativePath), Encode(data, encrypted));
+            return true;
         }
         catch (Exception)
         {
@@ -66,11 +62,35 @@ public sealed class JsonDataService
     {
         data = null;
         string path = FullPath(relativePath);
-        if (!File.Exists(path))
-            return false;
+        byte[] bytes;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
+            if (!files.Exists(path))
+                return false;
+            bytes = files.ReadAllBytes(path);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        return TryDecode(bytes, encrypted, dataType, out data);
+    }
+
+    /// <summary>The bytes of a file holding the JSON of <paramref name="data"/>.</summary>
+    public byte[] Encode<T>(T data, bool encrypted)
+    {
+        byte[] bytes = utf8NoBom.GetBytes(SaveJson.Serialize(data));
+        return encrypted ? Encrypt(bytes) : bytes;
+    }
+
+    /// <summary>
+    /// The object of <paramref name="dataType"/> that a file's bytes hold. False, with <paramref name="data"/>
+    /// null, when they do not decrypt, are not strict JSON of that type, or hold the literal null.
+    /// </summary>
+    public bool TryDecode(byte[] bytes, bool encrypted, Type dataType, out object? data)
+    {
+        try
+        {
             if (encrypted)
                 bytes = Decrypt(bytes);
             data = SaveJson.Deserialize(ReadText(bytes), dataType);

@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 using Fenwid.Online;
 
 namespace Fenwid.Core.Save;
@@ -10,8 +11,11 @@ public sealed class Missions_SaveData : GameDataSO, ISaveable
     /// <summary>The toll gate's mission: opened and passed without a score, so the server never holds it.</summary>
     public const int TollGateMission = 16;
 
-    /// <summary>Bound on mission numbers from outside when no scene list says how many missions there are.</summary>
-    private const int MaxMissionsWithoutSceneData = 1000;
+    /// <summary>
+    /// The highest mission number kept from the server. Numbers beyond this build's missions are kept (a later
+    /// build has them); numbers past this bound are not missions of any build and are ignored.
+    /// </summary>
+    public const int MaxStoredMission = 1000;
 
     public int version = -1;
     public SceneData? sceneData;
@@ -150,18 +154,19 @@ public sealed class Missions_SaveData : GameDataSO, ISaveable
     /// <summary>
     /// Rebuilds the list from the server's missions at login. Each model goes to its own mission number; the
     /// missions before a restored one were passed to reach it, so any not in the list (the toll gate, missions
-    /// finished with a score of 0) are open with zero results. Models numbered below 1 or past the last
-    /// mission are ignored. Then the mission after the last restored one is opened, unless that was the last.
-    /// A null list changes nothing.
+    /// finished with a score of 0) are open with zero results. Missions numbered beyond this build's last one
+    /// are kept in the record, not shown, and uploaded again; models numbered below 1 or past
+    /// <see cref="MaxStoredMission"/> are ignored. Then the mission after the last restored one is opened,
+    /// unless that was this build's last. A null list changes nothing.
     /// </summary>
     public void SetMissions(List<MissionModel>? missions)
     {
         if (missions is null)
             return;
-        int lastMission = sceneData is not null ? sceneData.MissionCount : MaxMissionsWithoutSceneData;
+        int lastMission = sceneData is not null ? sceneData.MissionCount : MaxStoredMission;
         var valid = new List<MissionModel>(missions.Count);
         foreach (var model in missions)
-            if (model is not null && model.missionNumber >= 1 && model.missionNumber <= lastMission)
+            if (model is not null && model.missionNumber >= 1 && model.missionNumber <= MaxStoredMission)
                 valid.Add(model);
 
         data.Clear();

@@ -67,10 +67,34 @@ public sealed class SaveManager : Component
             instance = null;
     }
 
-    /// <summary>Writes each record at once, in the order given; true when every one was written.</summary>
+    /// <summary>
+    /// Writes the records at once, as one set (all of them or, if the save is cut short, none); true when
+    /// written. A failed save keeps the files at their last saved values and is retried with the next save;
+    /// <see cref="SaveFailed"/> tells the interface, which shows <see cref="SaveFailedMessage"/>.
+    /// </summary>
     public bool SaveLocaly(params ISaveable[] records) => Session.SaveLocaly(records);
 
     public bool SaveLocaly(List<ISaveable> records) => Session.SaveLocaly(records);
+
+    /// <summary>The line to show where a screen is up while a change could not be saved.</summary>
+    public const string SaveFailedMessage = SaveSession.SaveFailedMessage;
+
+    /// <summary>Some change could not be saved yet; it goes with the next save.</summary>
+    public bool HasUnsavedChanges => session?.HasUnsavedChanges ?? false;
+
+    /// <summary>Raised when a save fails, with the keys of the records waiting for the next save.</summary>
+    public event Action<IReadOnlyList<string>>? SaveFailed
+    {
+        add => Session.SaveFailed += value;
+        remove => Session.SaveFailed -= value;
+    }
+
+    /// <summary>Raised when a save goes through after earlier ones failed.</summary>
+    public event Action? SaveRecovered
+    {
+        add => Session.SaveRecovered += value;
+        remove => Session.SaveRecovered -= value;
+    }
 
     /// <summary>Sign-in, missions and profile back to their first values and saved.</summary>
     public bool OnLogOut() => Session.OnLogOut();
