@@ -140,7 +140,8 @@ public sealed class SceneRuntime
     /// <summary>
     /// Replaces the running scenes: every object of the active and additive scenes is destroyed (hooks run),
     /// then <paramref name="build"/> makes the new scene's objects inside <paramref name="scene"/>, which is
-    /// made active, and its objects are created and enabled in execution order.
+    /// made active, and its objects are created and enabled in execution order. Loads still staged are
+    /// dropped (their tasks end cancelled): they were meant for the scenes that are gone.
     /// </summary>
     public Scene LoadScene(Scene scene, Action<Scene>? build = null)
     {
@@ -596,9 +597,16 @@ public sealed class SceneRuntime
                 late.destroyQueued = true;
                 destroyQueue.Add(late);
             }
+        if (destroyQueue.Count == 0)
+            return;
         for (int i = 0; i < destroyQueue.Count; i++)
             DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
+        // Removals leave holes that a read closes; a game that spawns and destroys without reading would
+        // otherwise grow the lists for ever, so sparse ones are closed here, between phases.
+        for (int i = 0; i < scenes.Count; i++)
+            scenes[i].CloseHolesIfSparse();
+        PersistentScene.CloseHolesIfSparse();
     }
 
     internal void AdvanceDelayedDestroys()
