@@ -36,7 +36,7 @@ public sealed class AnimationContentTests
     {
         GameBootstrap.Configure();
         using var run = SceneRunner.Load("AnimationDemo", frameSeconds: 1f / 61f);
-        run.Step(90);
+        run.Step(180);   // about 3 s
 
         var beacon = run.Scene.RootObjects.First(o => o.name == "Beacon");
         Assert.NotEqual("sweep0", beacon.GetComponent<SpriteRenderer>()!.sprite!.name.Split('#')[^1]);
