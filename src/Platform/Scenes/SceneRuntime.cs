@@ -705,7 +705,7 @@ public sealed class SceneRuntime
         for (int i = 0; i < components.Count; i++)
             list.Add(components[i]);
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             CollectSubtree(children[i].gameObject, list);
     }
 
@@ -715,7 +715,7 @@ public sealed class SceneRuntime
         obj.MarkInactiveForDestroy();
         obj.scene?.RemoveObject(obj);
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             MarkDestroyed(children[i].gameObject);
     }
 
