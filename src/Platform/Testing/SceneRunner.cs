@@ -34,6 +34,7 @@ public sealed class SceneRunner : IDisposable
         FrameSeconds = frameSeconds;
         Loop = new FrameLoop();
         Physics = Loop.InstallPhysics();
+        Animation.AnimationSystem.Install(Loop);
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;
         // Each run keeps its saves and preferences in a folder of its own, never in the user's.

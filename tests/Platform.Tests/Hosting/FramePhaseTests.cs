@@ -23,7 +23,7 @@ public sealed class FramePhaseTests
     public void The_loops_own_phases_run_in_their_documented_order()
     {
         using var run = SceneRunner.Create();
-        Assert.Equal(new[] { "Input", "FirstFrame", "FixedSteps", "Frame", "Waits", "LateFrame", "SceneChange", "Drawing", "EndOfFrame" },
+        Assert.Equal(new[] { "Input", "FirstFrame", "FixedSteps", "Frame", "Animation", "Waits", "LateFrame", "SceneChange", "AnimationSettle", "Drawing", "EndOfFrame" },
                      run.Loop.Phases.Select(p => p.Name));
         Assert.Equal(new[] { "PhysicsHooks", "Physics", "PhysicsWaits", "FirstFrame" }, run.Loop.FixedPhases.Select(p => p.Name));
     }
