@@ -83,9 +83,20 @@ public class EnemyManager : Component
         enemies.Remove(enemy);
     }
 
-    /// <summary>The camera's current view box; an empty box at the origin when the scene has no camera controller.</summary>
+    /// <summary>
+    /// The camera's current view box: the gameplay camera's, or the main camera's in a scene without one; an empty box
+    /// at the origin when there is no camera at all.
+    /// </summary>
     public Bounds CameraBounds()
-        => cameraController ? cameraController!.GetCameraBounds(-1f) : new Bounds(Vector3.Zero, Vector3.Zero);
+    {
+        if (cameraController)
+            return cameraController!.GetCameraBounds(-1f);
+        var main = Camera.main;
+        if (main is null)
+            return new Bounds(Vector3.Zero, Vector3.Zero);
+        float size = main.orthographicSize;
+        return new Bounds(new Vector3(main.transform.position, 0f), new Vector3(size * main.aspect, size, 0f));
+    }
 
     protected override void Update(float dt)
     {
