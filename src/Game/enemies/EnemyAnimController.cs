@@ -91,5 +91,22 @@ public class EnemyAnimController : Component
         enemyController.Face(right);
     }
 
-    protected void Trigger(int id) => enemyAnim?.SetTrigger(id);
+    /// <summary>
+    /// Sets one trigger after clearing the shared ones, so the state asked for last is the one that plays: a trigger
+    /// left over from an earlier request (a walk asked for in the frame the chase began) cannot fire a frame later.
+    /// </summary>
+    protected void Trigger(int id)
+    {
+        if (enemyAnim is null)
+            return;
+        enemyAnim.ResetTrigger(runID);
+        enemyAnim.ResetTrigger(hitID);
+        enemyAnim.ResetTrigger(walkID);
+        enemyAnim.ResetTrigger(danceID);
+        enemyAnim.ResetTrigger(idealID);
+        enemyAnim.ResetTrigger(attackID);
+        enemyAnim.ResetTrigger(igniteID);
+        enemyAnim.ResetTrigger(provokeID);
+        enemyAnim.SetTrigger(id);
+    }
 }

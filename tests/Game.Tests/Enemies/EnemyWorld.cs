@@ -18,6 +18,9 @@ public sealed class EnemyWorld : IDisposable
     public List<string> Reports { get; } = new();
     public List<(TargetType attacker, EnemyController enemy, DamageType damage)> Deaths { get; } = new();
 
+    /// <summary>The body-shot count each death event carried.</summary>
+    public List<int> DeathShots { get; } = new();
+
     private readonly Action<string>? previousLog;
 
     private EnemyWorld(bool withHero, int seed)
@@ -54,7 +57,10 @@ public sealed class EnemyWorld : IDisposable
     }
 
     private void RecordDeath(TargetType attacker, EnemyController enemy, Vector2 direction, int shots, DamageType damage)
-        => Deaths.Add((attacker, enemy, damage));
+    {
+        Deaths.Add((attacker, enemy, damage));
+        DeathShots.Add(shots);
+    }
 
     public void Dispose()
     {
