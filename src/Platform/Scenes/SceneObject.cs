@@ -16,6 +16,9 @@ public sealed class SceneObject : SceneEntity
     internal bool isBuilding;
     /// <summary>True while its destroy hooks run; its hierarchy is fixed until it is gone.</summary>
     internal bool beingDestroyed;
+    // Places in the scene's object and root lists (-1: not there); kept by the scene.
+    internal int sceneSlot = -1;
+    internal int rootSlot = -1;
 
     public string name;
     public string tag = "Untagged";
