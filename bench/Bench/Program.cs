@@ -17,6 +17,11 @@ public static class Program
             DrawingBenchmark.RunAll();
             return;
         }
+        if (args.Length > 0 && args[0] == "spawn-profile")
+        {
+            SpawnProfile.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "physics-quick")
         {
             PhysicsStepBenchmark.RunQuick();

@@ -39,6 +39,8 @@ public static class Program
 
         try
         {
+            // A broken first scene is reported before any window opens.
+            Content.CheckScene(options.Scene);
             if (options.Headless)
                 return HeadlessRun.Run(options);
             return WindowedRun.Run(options);

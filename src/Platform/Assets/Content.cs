@@ -8,7 +8,7 @@ namespace Fenwid.Platform.Assets;
 /// The game's data under the content folder: scenes (<c>scenes/NAME.json</c>), templates
 /// (<c>templates/...json</c>) and records (<c>records/...json</c>). Paths are relative to the content folder,
 /// with forward slashes and without ".json". A record file is one shared instance per run; a template file is
-/// read once and built anew for each instance.
+/// read once into a build plan and built anew from it for each instance.
 /// </summary>
 public static class Content
 {
@@ -71,6 +71,24 @@ public static class Content
 
     public static bool Exists(string path) => File.Exists(FullPath(path));
 
+    /// <summary>
+    /// The file <paramref name="name"/> + <paramref name="extension"/> in the content folder's
+    /// <paramref name="folder"/> ("art", "fonts"). A name that leads out of that folder ("../", an absolute
+    /// path) is refused with <see cref="ContentException"/> naming it, as for scenes and records.
+    /// </summary>
+    public static string FileIn(string folder, string name, string extension)
+    {
+        string shown = $"{folder}/{name}{extension}";
+        string slashed = name.Replace('\\', '/');
+        if (slashed.Length == 0 || slashed.StartsWith('/') || System.IO.Path.IsPathRooted(name) || slashed.Contains(':') || slashed.Contains('\0'))
+            throw new ContentException($"{shown}: outside the content folder");
+        string folderFull = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, folder)));
+        string full = System.IO.Path.GetFullPath(System.IO.Path.Combine(folderFull, slashed + extension));
+        if (!full.StartsWith(folderFull + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentException($"{shown}: outside the content folder");
+        return full;
+    }
+
     /// <summary>Reads a content file as JSON with line information; a missing or malformed file throws <see cref="ContentException"/>.</summary>
     public static JObject ReadJson(string path)
     {
@@ -94,22 +112,28 @@ public static class Content
     public static T Record<T>(string path) where T : DataRecord
     {
         string normalized = Normalize(path);
-        if (!records.TryGetValue(normalized, out var record))
-        {
-            if (!loadingRecords.Add(normalized))
-                throw new ContentException($"{normalized}.json: records refer to each other in a loop");
-            try
-            {
-                record = ContentLoader.BuildRecord(normalized, ReadJson(normalized), r => records[normalized] = r);
-            }
-            catch
-            {
-                records.Remove(normalized);
-                throw;
-            }
-            finally { loadingRecords.Remove(normalized); }
-        }
+        var record = RecordAt(normalized);
         return record as T ?? throw new ContentException($"{normalized}.json: is a {record.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// <summary>The record at an already normalized path, loaded on first use (what build plans look up).</summary>
+    internal static DataRecord RecordAt(string normalized)
+        => records.TryGetValue(normalized, out var record) ? record : LoadRecord(normalized);
+
+    private static DataRecord LoadRecord(string normalized)
+    {
+        if (!loadingRecords.Add(normalized))
+            throw new ContentException($"{normalized}.json: records refer to each other in a loop");
+        try
+        {
+            return ContentLoader.BuildRecord(normalized, ReadJson(normalized), r => records[normalized] = r);
+        }
+        catch
+        {
+            records.Remove(normalized);
+            throw;
+        }
+        finally { loadingRecords.Remove(normalized); }
     }
 
     /// <summary>Makes <paramref name="record"/> the shared instance for <paramref name="path"/> (tests, generated data).</summary>
@@ -151,8 +175,16 @@ public static class Content
         string normalized = Normalize(path);
         if (!templates.TryGetValue(normalized, out var template))
         {
+            // Cached before its plan is made: a template that names itself (or another that names it back)
+            // gets this same instance.
             template = new Template(normalized, ReadJson(normalized));
             templates[normalized] = template;
+            try { template.Compile(); }
+            catch
+            {
+                templates.Remove(normalized);
+                throw;
+            }
         }
         return template;
     }
@@ -167,6 +199,16 @@ public static class Content
     }
 
     public static bool SceneExists(string sceneName) => Exists("scenes/" + sceneName);
+
+    /// <summary>
+    /// Reads the scene file as a load would, building nothing: a broken file throws the
+    /// <see cref="ContentException"/> its load would (a host checks the first scene before opening a window).
+    /// </summary>
+    public static void CheckScene(string sceneName)
+    {
+        string path = "scenes/" + sceneName;
+        ContentLoader.CompileScene(path, ReadJson(path));
+    }
 
     /// <summary>Builds the scene file's objects into <paramref name="scene"/> and activates them.</summary>
     public static void BuildScene(Scene scene, string sceneName)

@@ -34,10 +34,10 @@ public static class Art
     /// <summary>The texture "content/art/PATH.png"; a missing or unreadable file throws <see cref="ContentException"/>.</summary>
     public static Texture Texture(string path)
     {
-        string key = Content.Normalize(path);
+        string key = path.Replace('\\', '/').Trim();
         if (textures.TryGetValue(key, out var t))
             return t;
-        string file = System.IO.Path.Combine(Content.Root, "art", key + ".png");
+        string file = Content.FileIn("art", key, ".png");
         if (!File.Exists(file))
             throw new ContentException($"art/{key}.png: no such image");
         try { t = Rendering.Texture.FromFile(file); }
@@ -47,14 +47,21 @@ public static class Art
         return t;
     }
 
-    /// <summary>The sprite at <paramref name="path"/> ("props/crate" or "hero#head").</summary>
+    /// <summary>
+    /// The sprite at <paramref name="path"/> ("props/crate" or "hero#head"). A path leading out of the art
+    /// folder ("../", an absolute path) is refused with <see cref="ContentException"/>.
+    /// </summary>
     public static Sprite Sprite(string path)
     {
         string key = path.Replace('\\', '/').Trim();
         if (sprites.TryGetValue(key, out var s))
             return s;
         int hash = key.IndexOf('#');
-        s = hash < 0 ? LoadSingle(key) : LoadFromAtlas(key[..hash], key[(hash + 1)..]);
+        try { s = hash < 0 ? LoadSingle(key) : LoadFromAtlas(key[..hash], key[(hash + 1)..]); }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or ArgumentException or Newtonsoft.Json.JsonException)
+        {
+            throw new ContentException($"art/{key}: {e.Message}", e);
+        }
         sprites[key] = s;
         return s;
     }
@@ -65,7 +72,7 @@ public static class Art
         float ppu = 100f;
         var pivot = new Vector2(0.5f);
         var border = Vector4.Zero;
-        string meta = System.IO.Path.Combine(Content.Root, "art", key + ".sprite.json");
+        string meta = Content.FileIn("art", key, ".sprite.json");
         if (File.Exists(meta))
         {
             var json = ReadJson(meta, $"art/{key}.sprite.json");
@@ -78,7 +85,7 @@ public static class Art
 
     private static Sprite LoadFromAtlas(string atlas, string part)
     {
-        string meta = System.IO.Path.Combine(Content.Root, "art", atlas + ".atlas.json");
+        string meta = Content.FileIn("art", atlas, ".atlas.json");
         string where = $"art/{atlas}.atlas.json";
         if (!File.Exists(meta))
             throw new ContentException($"{where}: no such atlas");

@@ -1,11 +1,9 @@
-using System.Reflection;
-
 namespace Fenwid.Platform.Scenes;
 
 /// <summary>
 /// A list of calls authored as data (button clicks, trigger areas, animation events, timeline signals):
 /// each names a target object, a component type on it, a method and an optional argument. Code may add
-/// listeners too. Invoking allocates only for calls with an argument.
+/// listeners too. Calls are compiled when bound: invoking allocates nothing.
 /// </summary>
 public sealed class GameEvent
 {
@@ -16,9 +14,22 @@ public sealed class GameEvent
         public string component = string.Empty;
         public string method = string.Empty;
         public object? argument;
-        internal MethodInfo? resolved;
-        internal bool hasParameter;
+        internal MethodInvoker? invoker;
+        internal BoundCall? call;
         internal Type? componentType;
+
+        /// <summary>The compiled call with <see cref="argument"/> fixed; bound again when the argument was changed.</summary>
+        internal BoundCall? Call
+        {
+            get
+            {
+                if (invoker is null)
+                    return null;
+                if (call is null || !ReferenceEquals(call.Argument, argument))
+                    call = invoker.Bind(invoker.ParameterType is null ? null : argument);
+                return call;
+            }
+        }
     }
 
     private readonly List<Binding> bindings = new();
@@ -64,8 +75,8 @@ public sealed class GameEvent
                 component = b.component,
                 method = b.method,
                 argument = b.argument,
-                resolved = b.resolved,
-                hasParameter = b.hasParameter,
+                invoker = b.invoker,
+                call = b.call,
                 componentType = b.componentType,
             });
     }
@@ -79,15 +90,16 @@ public sealed class GameEvent
         for (int i = 0; i < bindings.Count; i++)
         {
             var b = bindings[i];
-            if (b.target == null || b.resolved is null)
+            if (b.target == null || b.Call is not { } call)
                 continue;
+            bool isStatic = b.invoker!.IsStatic;
             // A call may name the object itself ("SceneObject") rather than one of its components.
-            object? instance = b.resolved.IsStatic ? null
+            object? instance = isStatic ? null
                 : b.componentType == typeof(SceneObject) ? b.target
                 : b.target!.GetComponent(b.componentType!);
-            if (instance is null && !b.resolved.IsStatic)
+            if (instance is null && !isStatic)
                 continue;
-            b.resolved.Invoke(instance, BindingFlags.DoNotWrapExceptions, null, b.hasParameter ? new[] { b.argument } : null, null);
+            call.Invoke(instance);
         }
         if (snapshotStale)
         {

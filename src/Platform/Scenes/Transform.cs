@@ -13,12 +13,21 @@ public sealed class Transform
     private float localRotationValue;
     private Vector2 localScaleValue = Vector2.One;
     private Transform? parentTransform;
-    private readonly List<Transform> children = new();
+    // Most transforms never get a child: they share one empty list until the first child joins (AddChild).
+    private static readonly List<Transform> noChildren = new(0);
+    private List<Transform> children = noChildren;
 
     private Matrix2D worldMatrix = Matrix2D.Identity;
     private bool worldDirty = true;
 
     internal Transform(SceneObject owner) => gameObject = owner;
+
+    internal Transform(SceneObject owner, int childCapacity)
+    {
+        gameObject = owner;
+        if (childCapacity > 0)
+            children = new List<Transform>(childCapacity);
+    }
 
     public SceneObject gameObject { get; }
 
@@ -166,7 +175,7 @@ public sealed class Transform
             gameObject.scene?.AddRoot(gameObject);
         else
         {
-            newParent.children.Add(this);
+            newParent.AddChild(this);
             if (!ReferenceEquals(newParent.gameObject.scene, gameObject.scene))
                 gameObject.MoveToScene(newParent.gameObject.scene);
         }
@@ -213,6 +222,21 @@ public sealed class Transform
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
 
     internal void DetachChild(Transform child) => children.Remove(child);
+
+    /// <summary>Adds a new child of an object being built (same scene, not a root, nothing to re-check or keep in place).</summary>
+    internal void AttachBuiltChild(Transform child)
+    {
+        child.parentTransform = this;
+        child.worldDirty = true;
+        AddChild(child);
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (ReferenceEquals(children, noChildren))
+            children = new List<Transform>();
+        children.Add(child);
+    }
 
     internal void ClearParentLink() => parentTransform = null;
 

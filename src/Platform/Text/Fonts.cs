@@ -11,12 +11,15 @@ public static class Fonts
 
     public static Font Default => Get(DefaultName);
 
-    /// <summary>The font <c>content/fonts/NAME.ttf</c>; a missing file throws <see cref="ContentException"/>.</summary>
+    /// <summary>
+    /// The font <c>content/fonts/NAME.ttf</c>; a missing file, or a name leading out of the fonts folder ("../",
+    /// an absolute path), throws <see cref="ContentException"/>.
+    /// </summary>
     public static Font Get(string name)
     {
         if (loaded.TryGetValue(name, out var font))
             return font;
-        string path = Path.Combine(Content.Root, "fonts", name + ".ttf");
+        string path = Content.FileIn("fonts", name, ".ttf");
         if (!File.Exists(path))
             throw new ContentException($"fonts/{name}.ttf: no such font");
         font = Font.FromFile(path);

@@ -28,6 +28,24 @@ public sealed class LoaderProbe : Component
     public void Say(string text) => lastArgument = text;
 }
 
+public sealed class LoaderSpawner : Component
+{
+    public Template? spawn;
+    protected override void OnCreate() => spawn?.Instantiate();
+}
+
+public sealed class NoDefaultConstructor
+{
+    public int a;
+    public NoDefaultConstructor(int a) => this.a = a;
+}
+
+public sealed class LoaderOdd : Component
+{
+    public NoDefaultConstructor? odd;
+    public Fenwid.Platform.Rendering.Sprite? sprite;
+}
+
 public enum LoaderMode { Idle = 0, Busy = 1, Done = 5 }
 
 public sealed class LoaderPair
@@ -253,5 +271,94 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains(part1, error.Message);
         Assert.Contains(part2, error.Message);
         Assert.Contains(part3, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": { "x": 1 } } ] }""", "\"name\" must be text")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "layer": 4294967296 } ] }""", "layer 4294967296 is outside 0..31")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "active": { "a": 1 } } ] }""", "object 'Hero' > active")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": ["LoaderProbe"] } ] } ] }""", "\"type\" must be text")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderOdd", "fields": { "sprite": { "rect": 1 } } } ] } ] }""", "field 'sprite': a Sprite is named by its path")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderOdd", "fields": { "odd": { "a": 1 } } } ] } ] }""", "no constructor without parameters")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "steps": [1, 99999999999999999999] } } ] } ] }""", "field 'steps'[1]")]
+    [InlineData("""{ "objects": [ { "name": "Hero", "components": [ { "type": "LoaderProbe", "fields": { "tint": [{}, 1, 1] } } ] } ] }""", "field 'tint'")]
+    public void Malformed_values_are_content_errors_naming_the_line_and_member(string json, string part)
+    {
+        Write("scenes/Bad", json);
+        using var run = SceneRunner.Create();
+        var error = Assert.Throws<ContentException>(() => SceneManager.LoadSceneNow("Bad"));
+        Assert.Contains("scenes/Bad.json (line 1)", error.Message);
+        Assert.Contains(part, error.Message);
+        Assert.Empty(run.Runtime.ActiveScene.Objects);
+    }
+
+    [Theory]
+    [InlineData("""{ "$type": { "a": 1 } }""", "\"$type\" must be text")]
+    [InlineData("""{ "$type": "LoaderSettings", "lives": { "a": 1 } }""", "field 'lives'")]
+    public void Malformed_records_are_content_errors(string json, string part)
+    {
+        Write("records/Bad", json);
+        var error = Assert.Throws<ContentException>(() => Content.Record<LoaderSettings>("records/Bad"));
+        Assert.Contains("records/Bad.json (line 1)", error.Message);
+        Assert.Contains(part, error.Message);
+    }
+
+    [Fact]
+    public void A_template_that_spawns_itself_is_refused_by_name()
+    {
+        Write("templates/Loop", """{ "root": { "name": "Loop", "components": [ { "type": "LoaderSpawner", "fields": { "spawn": "templates/Loop" } } ] } }""");
+        Write("templates/Ping", """{ "root": { "name": "Ping", "components": [ { "type": "LoaderSpawner", "fields": { "spawn": "templates/Pong" } } ] } }""");
+        Write("templates/Pong", """{ "root": { "name": "Pong", "components": [ { "type": "LoaderSpawner", "fields": { "spawn": "templates/Ping" } } ] } }""");
+        using var run = SceneRunner.Create();
+        run.RethrowHookFaults = false;
+
+        Content.LoadTemplate("templates/Loop").Instantiate();
+        var loop = Assert.IsType<ContentException>(Assert.Single(run.Faults));
+        Assert.Contains("templates/Loop → templates/Loop", loop.Message);
+        Assert.Single(run.Scene.Objects);
+
+        run.Faults.Clear();
+        Content.LoadTemplate("templates/Ping").Instantiate();
+        var ping = Assert.IsType<ContentException>(Assert.Single(run.Faults));
+        Assert.Contains("templates/Ping → templates/Pong → templates/Ping", ping.Message);
+        Assert.Equal(new[] { "Loop", "Ping", "Pong" }, run.Scene.Objects.Select(o => o.name));
+
+        run.Faults.Clear();
+        Content.LoadTemplate("templates/Bolt").Instantiate();        // the chain is unwound: spawning goes on
+        Assert.Empty(run.Faults);
+    }
+
+    [Theory]
+    [InlineData("../{0}")]
+    [InlineData("props/../../../{0}")]
+    [InlineData("..\\{0}")]
+    [InlineData("/{1}/{0}")]
+    public void Sprite_and_font_names_cannot_lead_out_of_their_folders(string pattern)
+    {
+        string secret = "secret-" + Guid.NewGuid().ToString("N");
+        string outside = Path.GetDirectoryName(root)!;
+        File.Copy(Path.Combine(previousRoot, "art", "ui", "dot.png"), Path.Combine(outside, secret + ".png"));
+        File.Copy(Directory.GetFiles(Path.Combine(previousRoot, "fonts"), "*.ttf")[0], Path.Combine(outside, secret + ".ttf"));
+        try
+        {
+            string name = string.Format(pattern, secret, outside.Trim('/'));
+            var sprite = Assert.Throws<ContentException>(() => Fenwid.Platform.Rendering.Art.Sprite(name));
+            Assert.Contains("outside the content folder", sprite.Message);
+            Assert.Contains(secret, sprite.Message);
+            Assert.Contains("outside the content folder", Assert.Throws<ContentException>(() => Fenwid.Platform.Rendering.Art.Texture(name)).Message);
+            Assert.Contains("outside the content folder", Assert.Throws<ContentException>(() => Fenwid.Platform.Text.Fonts.Get(name)).Message);
+
+            Write("scenes/Sneaky", $$"""{ "objects": [ { "name": "S", "components": [ { "type": "LoaderOdd", "fields": { "sprite": "{{name.Replace("\\", "\\\\")}}" } } ] } ] }""");
+            using var run = SceneRunner.Create();
+            var error = Assert.Throws<ContentException>(() => SceneManager.LoadSceneNow("Sneaky"));
+            Assert.Contains("field 'sprite'", error.Message);
+            Assert.Contains("outside the content folder", error.Message);
+        }
+        finally
+        {
+            File.Delete(Path.Combine(outside, secret + ".png"));
+            File.Delete(Path.Combine(outside, secret + ".ttf"));
+            Fenwid.Platform.Rendering.Art.Unload();
+        }
     }
 }
