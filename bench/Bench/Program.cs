@@ -5,7 +5,8 @@ namespace Fenwid.Bench;
 /// <summary>
 /// Benchmarks of the engine and the game. Run all or pick with BenchmarkDotNet's filter:
 /// <c>dotnet run -c Release --project bench/Bench -- --filter *FrameLoop*</c>. <c>-- physics-quick</c> times the
-/// physics layer against bare Aether without the full benchmark run.
+/// physics layer against bare Aether without the full benchmark run; <c>-- level-quick</c> does the same for the
+/// level-like worlds and mission 1.
 /// </summary>
 public static class Program
 {
@@ -25,6 +26,21 @@ public static class Program
         if (args.Length > 0 && args[0] == "physics-quick")
         {
             PhysicsStepBenchmark.RunQuick();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "level-quick")
+        {
+            foreach (int copies in new[] { 1, 10, 100 })
+            {
+                var level = new LevelPhysicsBenchmark { Copies = copies };
+                level.Setup();
+                QuickPair.Run($"level-like, {copies} copies", level.BareStep, level.OurStep, steps: copies == 100 ? 40 : 200);
+                level.Cleanup();
+            }
+            var mission = new MissionPhysicsBenchmark();
+            mission.Setup();
+            QuickPair.Run("mission 1", mission.BareStep, mission.OurStep, rounds: 20, steps: 1000);
+            mission.Cleanup();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

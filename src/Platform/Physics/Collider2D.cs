@@ -12,7 +12,7 @@ namespace Fenwid.Platform.Physics;
 /// simulated; leaving the world ends its contacts, whose exits are sent at the next physics step.
 /// Contacts and queries see the state of the last physics step (or of <see cref="Physics2D.SyncTransforms"/>).
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ITransformWatcher
 {
     // Authored fields carry their property's name with a capital letter, so that content files set them by the
     // property's own name (the loader matches field names without regard to case).
@@ -34,6 +34,22 @@ public abstract class Collider2D : Component
     internal Vector2 scaleSeen;
     internal Vector2 ownPositionSeen;
     internal float ownRotationSeen;
+    /// <summary>Place in the world's list of colliders.</summary>
+    internal int slot = -1;
+    /// <summary>The transform a static collider watches for moves and layer changes.</summary>
+    internal Transform? watched;
+    /// <summary>The transform's <see cref="Transform.worldVersion"/> when the shapes and pose were last brought up to date.</summary>
+    internal int versionSeen;
+    /// <summary>A static collider waiting in the world's list of those whose transform or layer changed.</summary>
+    internal bool syncQueued;
+
+    void ITransformWatcher.TransformChanged(Transform changed)
+    {
+        if (syncQueued || ownBody is null || world is null)
+            return;
+        syncQueued = true;
+        world.QueueStaticSync(this);
+    }
 
     /// <summary>A trigger reports overlaps (trigger hooks) and pushes nothing.</summary>
     public bool isTrigger
@@ -44,7 +60,7 @@ public abstract class Collider2D : Component
             if (IsTrigger == value)
                 return;
             IsTrigger = value;
-            world?.Rebuild(this);
+            world?.SetTrigger(this);
         }
     }
 

@@ -31,6 +31,8 @@ public abstract class Joint2D : Component
     internal Rigidbody2D? connectedSeen;
     internal bool broken;
     internal bool anchorsDirty;
+    /// <summary>Place in the world's list of joints.</summary>
+    internal int slot = -1;
 
     /// <summary>The body this joint ties its own to; null ties it to the world.</summary>
     public Rigidbody2D? connectedBody

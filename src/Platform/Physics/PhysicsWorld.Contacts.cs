@@ -292,8 +292,26 @@ public sealed partial class PhysicsWorld
             if (!rb.inWorld || rb.bodyType != RigidbodyType2D.Kinematic)
                 continue;
             var body = rb.body!;
-            body.GetTransform(out AetherTransform xf);
             var attached = rb.attached;
+            // Nothing it could meet changed and it did not move since the last step's sweep: the same overlaps hold.
+            if (rb.sweptStamp == contactStamp - 1 && rb.sweptEpoch == settledEpoch
+                && body.Position == rb.sweptPosition && body.Rotation == rb.sweptRotation)
+            {
+                for (int c = 0; c < attached.Count; c++)
+                {
+                    var pairs = attached[c].pairs;
+                    for (int p = 0; p < pairs.Count; p++)
+                        if (pairs[p].sweepStamp == contactStamp - 1)
+                            pairs[p].sweepStamp = contactStamp;
+                }
+                rb.sweptStamp = contactStamp;
+                continue;
+            }
+            rb.sweptStamp = contactStamp;
+            rb.sweptEpoch = settledEpoch;
+            rb.sweptPosition = body.Position;
+            rb.sweptRotation = body.Rotation;
+            body.GetTransform(out AetherTransform xf);
             for (int c = 0; c < attached.Count; c++)
             {
                 var collider = attached[c];

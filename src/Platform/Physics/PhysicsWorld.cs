@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld
     private Body? groundBody;
     private readonly int[] masks = new int[32];
     private readonly List<Rigidbody2D> bodies = new();
-    private readonly List<Collider2D> staticColliders = new();
+    // Static colliders whose transform (or an ancestor's) or layer changed since the last sync.
+    private readonly List<Collider2D> staticsToSync = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Joint2D> joints = new();
     private readonly List<Shape> shapeScratch = new();
@@ -188,6 +189,7 @@ public sealed partial class PhysicsWorld
 
     private void ApplyFilter(Collider2D c)
     {
+        settledEpoch++;
         int layer = c.owner?.layer ?? 0;
         c.layerApplied = layer;
         var category = (Category)(1 << layer);
@@ -246,6 +248,8 @@ public sealed partial class PhysicsWorld
         if (bodiesOrderDirty)
         {
             bodies.Sort(compareDepth);
+            for (int i = 0; i < bodies.Count; i++)
+                bodies[i].slot = i;
             bodiesOrderDirty = false;
         }
         for (int i = 0; i < bodies.Count; i++)
@@ -253,15 +257,30 @@ public sealed partial class PhysicsWorld
             var rb = bodies[i];
             if (!rb.inWorld)
                 continue;
-            rb.SyncFromTransform();
+            if (rb.transform.worldVersion != rb.versionSeen)
+                rb.SyncFromTransform();
             var attached = rb.attached;
             for (int c = 0; c < attached.Count; c++)
-                SyncColliderShape(attached[c]);
+            {
+                var collider = attached[c];
+                if (collider.transform.worldVersion != collider.versionSeen || collider.owner!.layer != collider.layerApplied)
+                    SyncColliderShape(collider);
+            }
         }
-        for (int i = 0; i < staticColliders.Count; i++)
+        // Only static colliders whose transform or layer changed are looked at: unmoved ones cost nothing.
+        for (int i = 0; i < staticsToSync.Count; i++)
         {
-            var c = staticColliders[i];
+            var c = staticsToSync[i];
+            c.syncQueued = false;
+            if (c.ownBody is null || c.owner is null)
+                continue;
             var t = c.transform;
+            if (t.worldVersion == c.versionSeen)
+            {
+                if (c.owner.layer != c.layerApplied)
+                    ApplyFilter(c);
+                continue;
+            }
             Vector2 p;
             float r;
             if (t.parent is null)
@@ -278,10 +297,12 @@ public sealed partial class PhysicsWorld
             {
                 c.ownPositionSeen = p;
                 c.ownRotationSeen = r;
-                c.ownBody!.SetTransform(p, MathHelper.ToRadians(r));
+                c.ownBody.SetTransform(p, MathHelper.ToRadians(r));
+                settledEpoch++;
             }
             SyncColliderShape(c);
         }
+        staticsToSync.Clear();
         for (int i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
@@ -300,6 +321,7 @@ public sealed partial class PhysicsWorld
 
     internal void RegisterRigidbody(Rigidbody2D rb)
     {
+        rb.slot = bodies.Count;
         bodies.Add(rb);
         bodiesOrderDirty = true;
     }
@@ -327,7 +349,10 @@ public sealed partial class PhysicsWorld
         }
         rb.ForgetBody();
         world.Remove(body);
-        bodies.Remove(rb);
+        // Order is restored by the depth sort before the next sync.
+        RemoveSwapped(bodies, rb.slot, setBodySlot);
+        rb.slot = -1;
+        bodiesOrderDirty = true;
         for (int i = 0; i < jointScratch.Count; i++)
         {
             var j = jointScratch[i];
@@ -371,6 +396,7 @@ public sealed partial class PhysicsWorld
         if (c.world is not null)
             return;
         c.world = this;
+        c.slot = colliders.Count;
         colliders.Add(c);
         var rb = FindRigidbody(c);
         Body host;
@@ -388,7 +414,8 @@ public sealed partial class PhysicsWorld
             host = world.CreateBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen), BodyType.Static);
             host.Tag = c;
             c.ownBody = host;
-            staticColliders.Add(c);
+            c.watched = t;
+            t.AddWatcher(c);
         }
         BuildFixtures(c, host);
     }
@@ -397,12 +424,14 @@ public sealed partial class PhysicsWorld
     {
         if (!ReferenceEquals(c.world, this))
             return;
+        settledEpoch++;
         EndPairs(c);
         var host = c.HostBody;
         for (int i = 0; i < c.fixtures.Count; i++)
             host?.Remove(c.fixtures[i]);
         c.fixtures.Clear();
-        colliders.Remove(c);
+        RemoveSwapped(colliders, c.slot, setColliderSlot);
+        c.slot = -1;
         if (c.rigidbodyAttached is { } rb)
         {
             rb.attached.Remove(c);
@@ -413,7 +442,8 @@ public sealed partial class PhysicsWorld
         {
             world.Remove(c.ownBody);
             c.ownBody = null;
-            staticColliders.Remove(c);
+            c.watched?.RemoveWatcher(c);
+            c.watched = null;
         }
         c.world = null;
     }
@@ -431,6 +461,30 @@ public sealed partial class PhysicsWorld
         BuildFixtures(c, host);
     }
 
+    /// <summary>
+    /// The trigger flag changed: the same shapes switch between sensing and pushing. Their pairs end (exits are
+    /// sent at the next delivery point) and begin anew as the other kind after the next step.
+    /// </summary>
+    internal void SetTrigger(Collider2D c)
+    {
+        if (c.fixtures.Count == 0)
+            return;
+        settledEpoch++;
+        EndPairs(c);
+        bool sensor = c.isTrigger;
+        for (int i = 0; i < c.fixtures.Count; i++)
+            c.fixtures[i].IsSensor = sensor;
+        // The library keeps its contacts and reports no new start for those still touching: pair them afresh.
+        var host = c.HostBody;
+        for (var edge = host?.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (contact.IsTouching && (ReferenceEquals(contact.FixtureA.Tag, c) || ReferenceEquals(contact.FixtureB.Tag, c)))
+                HandleBeginContact(contact);
+        }
+        c.rigidbodyAttached?.ApplyMass();
+    }
+
     /// <summary>Points moved, count unchanged: update the shapes in place when the collider can, else rebuild.</summary>
     internal void UpdatePoints(Collider2D c)
     {
@@ -443,6 +497,7 @@ public sealed partial class PhysicsWorld
             Rebuild(c);
             return;
         }
+        settledEpoch++;
         c.shapeMatrix = m;
         // The broad phase learns the new boxes when the body's transform is set again.
         host.SetTransform(host.Position, host.Rotation);
@@ -450,9 +505,11 @@ public sealed partial class PhysicsWorld
 
     private void BuildFixtures(Collider2D c, Body host)
     {
+        settledEpoch++;
         var m = ToBody(c);
         c.shapeMatrix = m;
         c.scaleSeen = c.transform.lossyScale;
+        c.versionSeen = c.transform.worldVersion;
         shapeScratch.Clear();
         c.CreateShapes(m, shapeScratch);
         for (int i = 0; i < shapeScratch.Count; i++)
@@ -485,6 +542,7 @@ public sealed partial class PhysicsWorld
             return;
         if (owner.layer != c.layerApplied)
             ApplyFilter(c);
+        c.versionSeen = c.transform.worldVersion;
         var rb = c.rigidbodyAttached;
         bool onHost = rb is null || ReferenceEquals(rb.owner, owner);
         if (onHost)
@@ -502,6 +560,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.TryUpdateShapes(m))
         {
+            settledEpoch++;
             c.shapeMatrix = m;
             c.scaleSeen = c.transform.lossyScale;
             var host = c.HostBody!;
@@ -510,6 +569,34 @@ public sealed partial class PhysicsWorld
         }
         Rebuild(c);
     }
+
+    internal void QueueStaticSync(Collider2D c) => staticsToSync.Add(c);
+
+    /// <summary>
+    /// Moves on whenever something the kinematic trigger sweep reads may have changed: shapes, filters or
+    /// trigger flags of any collider, poses of static colliders and of bodies that are not dynamic, body kinds,
+    /// bodies entering or leaving the world. A resting kinematic body whose sweep saw the same epoch keeps its overlaps.
+    /// </summary>
+    internal int settledEpoch;
+
+    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
+    private static void RemoveSwapped<T>(List<T> list, int index, Action<T, int> setSlot)
+    {
+        if ((uint)index >= (uint)list.Count)
+            return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            setSlot(moved, index);
+        }
+        list.RemoveAt(last);
+    }
+
+    private static readonly Action<Rigidbody2D, int> setBodySlot = static (rb, i) => rb.slot = i;
+    private static readonly Action<Collider2D, int> setColliderSlot = static (c, i) => c.slot = i;
+    private static readonly Action<Joint2D, int> setJointSlot = static (j, i) => j.slot = i;
 
     private static bool NearlyEqual(in Matrix2D a, in Matrix2D b)
     {
@@ -525,6 +612,7 @@ public sealed partial class PhysicsWorld
         if (j.world is not null || j.broken)
             return;
         j.world = this;
+        j.slot = joints.Count;
         joints.Add(j);
         MakeJoint(j);
     }
@@ -534,9 +622,8 @@ public sealed partial class PhysicsWorld
         if (!ReferenceEquals(j.world, this))
             return;
         DropJoint(j);
-        int index = joints.IndexOf(j);
-        if (index >= 0)
-            joints.RemoveAt(index);
+        RemoveSwapped(joints, j.slot, setJointSlot);
+        j.slot = -1;
         j.world = null;
     }
 

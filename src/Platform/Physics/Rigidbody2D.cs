@@ -52,6 +52,18 @@ public sealed class Rigidbody2D : Component
     private float angularVelocityBeforeMove;
     private Joint? positionLock;
     private RigidbodyConstraints2D lockKind;
+    private Vector2 lockAt;
+    // The locks for frozen x, frozen y and both, made once per body and put back in the world as needed.
+    private WheelJoint? xLock, yLock;
+    private RevoluteJoint? bothLock;
+    // What the kinematic trigger sweep last saw (see PhysicsWorld.settledEpoch).
+    internal int sweptStamp = -1, sweptEpoch;
+    internal Vector2 sweptPosition;
+    internal float sweptRotation;
+    /// <summary>Place in the world's list of bodies.</summary>
+    internal int slot = -1;
+    /// <summary>The transform's <see cref="Transform.worldVersion"/> when the body and the transform last agreed.</summary>
+    internal int versionSeen;
 
     public RigidbodyType2D bodyType
     {
@@ -63,6 +75,8 @@ public sealed class Rigidbody2D : Component
             BodyType = value;
             if (body is null)
                 return;
+            if (world is not null)
+                world.settledEpoch++;
             body.BodyType = ToAether(value);
             ApplyMass();
             UpdatePositionLock();
@@ -394,6 +408,7 @@ public sealed class Rigidbody2D : Component
         bool wanted = isActiveAndEnabled && Simulated && !isBeingDestroyed;
         if (wanted == inWorld)
             return;
+        world.settledEpoch++;
         if (wanted)
         {
             Teleport(transform.position, transform.rotation);
@@ -461,8 +476,12 @@ public sealed class Rigidbody2D : Component
             r = t.rotation;
         }
         if (p == lastPosition && r == lastRotation)
+        {
+            versionSeen = t.worldVersion;
             return false;
+        }
         Teleport(p, r);
+        versionSeen = t.worldVersion;
         return true;
     }
 
@@ -481,6 +500,8 @@ public sealed class Rigidbody2D : Component
         if (body is null)
             return;
         body.SetTransform(p, rotationDegrees * DegToRad);
+        if (world is not null && BodyType != RigidbodyType2D.Dynamic)
+            world.settledEpoch++;
         if (inWorld && BodyType == RigidbodyType2D.Dynamic)
             body.Awake = true;
         lastPosition = p;
@@ -489,8 +510,8 @@ public sealed class Rigidbody2D : Component
             joints[i].anchorsDirty = true;
         if (positionLock is not null)
         {
-            RemovePositionLock();
-            UpdatePositionLock();
+            lockAt = p;
+            SetLockAnchor(positionLock, p);
         }
     }
 
@@ -518,6 +539,8 @@ public sealed class Rigidbody2D : Component
     internal void AfterStep()
     {
         var b = body!;
+        if (positionLock is not null)
+            HoldFrozenAxes(b);
         if (hasMoveTarget)
         {
             hasMoveTarget = false;
@@ -533,15 +556,23 @@ public sealed class Rigidbody2D : Component
         var t = transform;
         Vector2 p = b.Position;
         float r = b.Rotation * RadToDeg;
+        if (BodyType == RigidbodyType2D.Kinematic && (p != lastPosition || r != lastRotation))
+            world!.settledEpoch++;
         if (t.parent is null)
         {
-            // A root's local pose is its world pose, read back exactly.
-            t.localPosition = p;
-            t.localRotation = r;
+            // A root's local pose is its world pose, read back exactly. Unchanged values are not written, so a
+            // body at rest leaves its subtree's stamps alone.
+            if (t.localPosition != p)
+                t.localPosition = p;
+            if (t.localRotation != r)
+                t.localRotation = r;
             lastPosition = p;
             lastRotation = r;
+            versionSeen = t.worldVersion;
             return;
         }
+        if (p == lastPosition && r == lastRotation && t.worldVersion == versionSeen)
+            return;
         t.position = p;
         t.rotation = r;
         RememberPose();
@@ -552,11 +583,16 @@ public sealed class Rigidbody2D : Component
         var t = transform;
         lastPosition = t.position;
         lastRotation = t.rotation;
+        versionSeen = t.worldVersion;
     }
 
     private bool CanBePushed() => body is not null && inWorld && BodyType == RigidbodyType2D.Dynamic;
 
-    /// <summary>Frozen x or y is a joint to the world's anchor body, made while the body is dynamic and in the world.</summary>
+    /// <summary>
+    /// Frozen x or y is a joint to the world's anchor body, in the world while the body is dynamic and in the
+    /// world; the solver may still give way a little, so after each step the frozen axes are put back exactly.
+    /// Each kind of lock is made once and reused.
+    /// </summary>
     private void UpdatePositionLock()
     {
         if (body is null || world is null)
@@ -570,13 +606,55 @@ public sealed class Rigidbody2D : Component
         Vector2 at = body.Position;
         Joint joint = wanted switch
         {
-            RigidbodyConstraints2D.FreezePositionX => new WheelJoint(world.ground, body, at, Vector2.UnitY, true) { Frequency = 0f },
-            RigidbodyConstraints2D.FreezePositionY => new WheelJoint(world.ground, body, at, Vector2.UnitX, true) { Frequency = 0f },
-            _ => new RevoluteJoint(world.ground, body, at, true),
+            RigidbodyConstraints2D.FreezePositionX => xLock ??= new WheelJoint(world.ground, body, at, Vector2.UnitY, true) { Frequency = 0f },
+            RigidbodyConstraints2D.FreezePositionY => yLock ??= new WheelJoint(world.ground, body, at, Vector2.UnitX, true) { Frequency = 0f },
+            _ => bothLock ??= new RevoluteJoint(world.ground, body, at, true),
         };
+        SetLockAnchor(joint, at);
         world.world.Add(joint);
         positionLock = joint;
         lockKind = wanted;
+        lockAt = at;
+    }
+
+    /// <summary>Ties a lock to <paramref name="at"/> in the world (the anchor body sits at the origin, unturned).</summary>
+    private static void SetLockAnchor(Joint joint, Vector2 at)
+    {
+        switch (joint)
+        {
+            case WheelJoint wheel:
+                wheel.LocalAnchorA = at;
+                wheel.LocalAnchorB = Vector2.Zero;
+                break;
+            case RevoluteJoint revolute:
+                revolute.LocalAnchorA = at;
+                revolute.LocalAnchorB = Vector2.Zero;
+                break;
+        }
+    }
+
+    /// <summary>Puts the frozen axes back where the lock holds them and stops motion along them.</summary>
+    private void HoldFrozenAxes(Body b)
+    {
+        Vector2 p = b.Position;
+        Vector2 v = b.LinearVelocity;
+        bool moved = false;
+        if ((lockKind & RigidbodyConstraints2D.FreezePositionX) != 0 && (p.X != lockAt.X || v.X != 0f))
+        {
+            moved |= p.X != lockAt.X;
+            p.X = lockAt.X;
+            v.X = 0f;
+        }
+        if ((lockKind & RigidbodyConstraints2D.FreezePositionY) != 0 && (p.Y != lockAt.Y || v.Y != 0f))
+        {
+            moved |= p.Y != lockAt.Y;
+            p.Y = lockAt.Y;
+            v.Y = 0f;
+        }
+        if (moved)
+            b.SetTransform(p, b.Rotation);
+        if (v != b.LinearVelocity)
+            b.LinearVelocity = v;
     }
 
     private void RemovePositionLock()
@@ -592,6 +670,8 @@ public sealed class Rigidbody2D : Component
     internal void ForgetBody()
     {
         RemovePositionLock();
+        xLock = yLock = null;
+        bothLock = null;
         inWorld = false;
         body = null;
     }

@@ -23,17 +23,32 @@ public sealed class SceneObject : SceneEntity
     public string name;
     public string tag = "Untagged";
 
+    private int layerValue;
+
     /// <summary>Physics and culling layer number (0..31).</summary>
-    public int layer;
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value)
+                return;
+            layerValue = value;
+            transform.NotifyWatchers();
+        }
+    }
 
     public Transform transform { get; }
 
     public SceneObject(string name = "Object") : this(name, SceneRuntime.Current?.ActiveScene, building: false) { }
 
-    internal SceneObject(string name, Scene? scene, bool building)
+    /// <summary>An object with the given kind of transform (<see cref="TransformKind.Rect"/> for interface objects).</summary>
+    public SceneObject(string name, TransformKind kind) : this(name, SceneRuntime.Current?.ActiveScene, building: false, kind) { }
+
+    internal SceneObject(string name, Scene? scene, bool building, TransformKind kind = TransformKind.Plain)
     {
         this.name = name;
-        transform = new Transform(this);
+        transform = kind == TransformKind.Rect ? new RectTransform(this) : new Transform(this);
         isBuilding = building;
         sceneValue = scene;
         scene?.AddObject(this);
@@ -410,11 +425,18 @@ public sealed class SceneObject : SceneEntity
 
     private SceneObject CloneTree(Scene? scene, Dictionary<SceneEntity, SceneEntity> map)
     {
-        var copy = new SceneObject(name, scene, building: true) { tag = tag, layer = layer };
+        var copy = new SceneObject(name, scene, building: true, transform.kind) { tag = tag, layer = layer };
         copy.activeSelfValue = activeSelfValue;
         copy.transform.localPosition = transform.localPosition;
         copy.transform.localRotation = transform.localRotation;
         copy.transform.localScale = transform.localScale;
+        if (transform is RectTransform rect && copy.transform is RectTransform copyRect)
+        {
+            copyRect.anchorMin = rect.anchorMin;
+            copyRect.anchorMax = rect.anchorMax;
+            copyRect.pivot = rect.pivot;
+            copyRect.sizeDelta = rect.sizeDelta;
+        }
         map[this] = copy;
         foreach (var c in components)
         {

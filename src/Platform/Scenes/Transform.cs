@@ -6,8 +6,12 @@ namespace Fenwid.Platform.Scenes;
 /// Position, z rotation (degrees, counter-clockwise) and scale of a scene object, relative to its parent.
 /// World values are derived on demand from a cached matrix that is refreshed only when something on the
 /// chain changed. A negative scale on one axis mirrors the subtree.
+/// Two change stamps let readers (physics, layout, bones) skip work when nothing moved: <see cref="localVersion"/>
+/// counts this transform's own changes (position, rotation, scale, parent), <see cref="worldVersion"/> also counts
+/// every change of an ancestor, so a reader that kept the value it last saw knows whether the world pose may differ.
+/// The object's kind of transform is chosen when the object is made (<see cref="TransformKind"/>).
 /// </summary>
-public sealed class Transform
+public class Transform
 {
     private Vector2 localPositionValue;
     private float localRotationValue;
@@ -19,6 +23,10 @@ public sealed class Transform
 
     private Matrix2D worldMatrix = Matrix2D.Identity;
     private bool worldDirty = true;
+    private int localVersionValue;
+    private int worldVersionValue;
+    private ITransformWatcher[]? watchers;
+    private int watcherCount;
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -28,6 +36,21 @@ public sealed class Transform
         if (childCapacity > 0)
             children = new List<Transform>(childCapacity);
     }
+
+    /// <summary>Plain, or Rect for an interface object (then this is a <see cref="RectTransform"/>).</summary>
+    public virtual TransformKind kind => TransformKind.Plain;
+
+    /// <summary>
+    /// Counts changes of this transform's own position, rotation, scale and parent (and, for a
+    /// <see cref="RectTransform"/>, its rectangle). Compare with a value kept earlier: equal means unchanged.
+    /// </summary>
+    public int localVersion => localVersionValue;
+
+    /// <summary>
+    /// Counts every change that can move this transform in the world: its own changes and those of every
+    /// ancestor. Equal to a value kept earlier means the world pose is the same as then. Reading it costs a field read.
+    /// </summary>
+    public int worldVersion => worldVersionValue;
 
     public SceneObject gameObject { get; }
 
@@ -43,20 +66,20 @@ public sealed class Transform
     public Vector2 localPosition
     {
         get => localPositionValue;
-        set { localPositionValue = value; MarkDirty(); }
+        set { localPositionValue = value; Changed(); }
     }
 
     /// <summary>Local z rotation in degrees.</summary>
     public float localRotation
     {
         get => localRotationValue;
-        set { localRotationValue = value; MarkDirty(); }
+        set { localRotationValue = value; Changed(); }
     }
 
     public Vector2 localScale
     {
         get => localScaleValue;
-        set { localScaleValue = value; MarkDirty(); }
+        set { localScaleValue = value; Changed(); }
     }
 
     /// <summary>World position.</summary>
@@ -180,7 +203,7 @@ public sealed class Transform
                 gameObject.MoveToScene(newParent.gameObject.scene);
         }
 
-        MarkDirty();
+        Changed();
         if (worldPositionStays)
         {
             position = worldPosition;
@@ -238,14 +261,65 @@ public sealed class Transform
         children.Add(child);
     }
 
-    internal void ClearParentLink() => parentTransform = null;
+    internal void ClearParentLink()
+    {
+        parentTransform = null;
+        Changed();
+    }
+
+    /// <summary>Something of this transform changed: its stamps move on and its world matrix (and its subtree's) is stale.</summary>
+    protected void Changed()
+    {
+        localVersionValue++;
+        MarkDirty();
+    }
+
+    /// <summary>
+    /// Has <paramref name="watcher"/> told whenever this transform's world pose may have changed (its own or an
+    /// ancestor's change) and whenever its object's layer changes, so that it need not poll. Main thread only.
+    /// </summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        watchers ??= new ITransformWatcher[1];
+        if (watcherCount == watchers.Length)
+            Array.Resize(ref watchers, watcherCount * 2);
+        watchers[watcherCount++] = watcher;
+    }
+
+    internal void RemoveWatcher(ITransformWatcher watcher)
+    {
+        for (int i = 0; i < watcherCount; i++)
+        {
+            if (!ReferenceEquals(watchers![i], watcher))
+                continue;
+            watchers[i] = watchers[--watcherCount];
+            watchers[watcherCount] = null!;
+            return;
+        }
+    }
+
+    /// <summary>Tells the watchers that something they depend on changed (the pose, or the object's layer).</summary>
+    internal void NotifyWatchers()
+    {
+        for (int i = 0; i < watcherCount; i++)
+            watchers![i].TransformChanged(this);
+    }
 
     private void MarkDirty()
     {
+        worldVersionValue++;
+        if (watcherCount > 0)
+            NotifyWatchers();
         if (worldDirty && children.Count == 0)
             return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }
+}
+
+/// <summary>Told by a <see cref="Transform"/> when its world pose or its object's layer may have changed.</summary>
+internal interface ITransformWatcher
+{
+    void TransformChanged(Transform transform);
 }
