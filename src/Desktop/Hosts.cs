@@ -8,5 +8,6 @@ internal static class Hosts
     public static void Install(FrameLoop loop)
     {
         loop.InstallPhysics();
+        Platform.UI.InterfaceSystem.Install(loop);
     }
 }
