@@ -377,6 +377,13 @@ internal static class ContentLoader
         // References.
         if (typeof(SceneObject) == type) return new ValuePlan.ObjectReference(ResolveObject(context, where, token), false);
         if (typeof(Transform) == type) return new ValuePlan.ObjectReference(ResolveObject(context, where, token), true);
+        if (typeof(RectTransform) == type)
+        {
+            var target = ResolveObject(context, where, token);
+            if (target.rect is null)
+                throw Error(context.path, token, $"{where}: object '{target.fullName}' has no \"rect\", so it has no rect transform");
+            return new ValuePlan.ObjectReference(target, true);
+        }
         if (typeof(Component).IsAssignableFrom(type) || (type.IsInterface && token is JObject jo && jo["$ref"] is not null))
             return new ValuePlan.ComponentReference(ResolveComponent(context, where, type, token));
         if (typeof(DataRecord).IsAssignableFrom(type)) return ResolveRecord(context, where, type, token);
