@@ -6,7 +6,8 @@ namespace Fenwid.Bench;
 /// Benchmarks of the engine and the game. Run all or pick with BenchmarkDotNet's filter:
 /// <c>dotnet run -c Release --project bench/Bench -- --filter *FrameLoop*</c>. <c>-- physics-quick</c> times the
 /// physics layer against bare Aether without the full benchmark run; <c>-- level-quick</c> does the same for the
-/// level-like worlds and mission 1.
+/// level-like worlds and mission 1; <c>-- spawn-profile</c> looks at one hero spawn (time, bytes and where the
+/// bytes go).
 /// </summary>
 public static class Program
 {

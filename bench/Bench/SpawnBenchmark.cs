@@ -9,8 +9,10 @@ namespace Fenwid.Bench;
 /// <summary>
 /// Spawning the hero template (forty-odd components' worth of fields, references and records) in a running
 /// scene, inactive so the game's own start-up hooks do not weigh in; each spawn is destroyed again. The kept
-/// build plan against reading the template's JSON for every spawn, as loading did before plans were kept
-/// (that road measured 32.4 μs and 51.2 KB per spawn on the old loader, short job, this machine).
+/// build plan against walking the template's JSON for every spawn as loading did before plans were kept
+/// (<see cref="JsonTemplateBuilder"/>, that loader's code; it measured 32.4 μs and 51.2 KB per spawn in its own
+/// tree, short job, this machine; here it builds today's objects, whose lighter child and component storage
+/// makes it a little smaller), and against compiling a fresh plan for every spawn.
 /// </summary>
 [MemoryDiagnoser]
 public class SpawnBenchmark
@@ -27,15 +29,27 @@ public class SpawnBenchmark
         for (int i = 0; i < 20; i++)
         {
             Spawn();
-            SpawnReadingJson();
+            SpawnWalkingJson();
+            SpawnCompilingPlan();
         }
     }
 
     [GlobalCleanup]
     public void Cleanup() => runner.Dispose();
 
-    [Benchmark(Baseline = true, Description = "hero, JSON read per spawn")]
-    public void SpawnReadingJson()
+    [Benchmark(Baseline = true, Description = "hero, JSON walked per spawn (old loader)")]
+    public void SpawnWalkingJson()
+    {
+        var runtime = runner.Runtime;
+        var o = JsonTemplateBuilder.BuildTemplate(hero, runtime.ActiveScene);
+        o.SetActiveWhileBuilding(false);
+        runtime.ActivateBuiltTree(o);
+        Component.Destroy(o);
+        runtime.FlushDestroys();
+    }
+
+    [Benchmark(Description = "hero, plan compiled per spawn")]
+    public void SpawnCompilingPlan()
     {
         var o = hero.InstantiateReadingJson();
         Component.Destroy(o);

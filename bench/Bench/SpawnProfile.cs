@@ -8,8 +8,9 @@ using Fenwid.Platform.Testing;
 namespace Fenwid.Bench;
 
 /// <summary>
-/// A quick look at one hero spawn without the full benchmark run: time and bytes per spawn, and which types
-/// the bytes go to (sampled from the runtime's allocation events): "-- spawn-profile".
+/// A quick look at one hero spawn without the full benchmark run: time and bytes per spawn on the three roads,
+/// the kept plan's build and destroy apart, and which types the bytes go to (sampled from the runtime's
+/// allocation events, so small types are rough): "-- spawn-profile".
 /// </summary>
 public static class SpawnProfile
 {
@@ -54,23 +55,55 @@ public static class SpawnProfile
             Component.Destroy(o);
             runner.Runtime.FlushDestroys();
         }
-        for (int i = 0; i < 2000; i++) { Spawn(); SpawnJson(); }
+        void SpawnOld()
+        {
+            var o = JsonTemplateBuilder.BuildTemplate(hero, runner.Runtime.ActiveScene);
+            o.SetActiveWhileBuilding(false);
+            runner.Runtime.ActivateBuiltTree(o);
+            Component.Destroy(o);
+            runner.Runtime.FlushDestroys();
+        }
+        for (int i = 0; i < 2000; i++) { Spawn(); SpawnJson(); SpawnOld(); }
+        // SPAWN_LOOP=seconds: only spawn (through a delegate, so the frames stay apart), for a sampling profiler.
         if (System.Environment.GetEnvironmentVariable("SPAWN_LOOP") is { } seconds)
         {
             var until = Stopwatch.StartNew();
-            while (until.Elapsed.TotalSeconds < double.Parse(seconds)) Spawn();
+            Action spawn = Spawn;
+            while (until.Elapsed.TotalSeconds < double.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture))
+                for (int i = 0; i < 20000; i++) spawn();
             return;
         }
 
-        foreach (var (label, action) in new (string, Action)[] { ("kept plan", Spawn), ("JSON per spawn", SpawnJson) })
+        // The quickest of many short blocks: on a busy machine the minimum is what the code costs.
+        foreach (var (label, action) in new (string, Action)[] { ("kept plan", Spawn), ("plan compiled per spawn", SpawnJson), ("JSON walked per spawn (old loader)", SpawnOld) })
         {
-            const int n = 20000;
+            const int blocks = 60, n = 500;
+            double best = double.MaxValue;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < n; i++) action();
-            watch.Stop();
+            for (int b = 0; b < blocks; b++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < n; i++) action();
+                best = Math.Min(best, (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / n);
+            }
             long after = GC.GetAllocatedBytesForCurrentThread();
-            Console.WriteLine($"{label}: {watch.Elapsed.TotalMilliseconds * 1000 / n:F2} μs, {(after - before) / (double)n:F0} B per spawn");
+            Console.WriteLine($"{label}: {best:F2} μs (quickest block), {(after - before) / (double)(blocks * n):F0} B per spawn");
+        }
+        {
+            long build = 0, destroy = 0;
+            const int n = 50000;
+            for (int i = 0; i < n; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                var o = hero.Instantiate(active: false);
+                long t1 = Stopwatch.GetTimestamp();
+                Component.Destroy(o);
+                runner.Runtime.FlushDestroys();
+                long t2 = Stopwatch.GetTimestamp();
+                build += t1 - t0;
+                destroy += t2 - t1;
+            }
+            Console.WriteLine($"kept plan: build {build * 1e6 / Stopwatch.Frequency / n:F2} μs, destroy {destroy * 1e6 / Stopwatch.Frequency / n:F2} μs");
         }
 
         using var sampler = new AllocationSampler();

@@ -57,6 +57,7 @@ internal sealed class DesktopGame : Game
 
         loop = new FrameLoop();
         Hosts.Install(loop);
+        InstallAudioAndHaptics();
         renderer = new MonoGameRenderer(GraphicsDevice);
         loop.Renderer = renderer;
         loop.AsyncFaulted += HandleAsyncFault;
@@ -111,6 +112,7 @@ internal sealed class DesktopGame : Game
         Window.TextInput -= HandleTextInput;
         loop?.Dispose();
         loop = null;
+        Platform.Audio.AudioOutput.Install(null);
         renderer?.Dispose();
         renderer = null;
         graphics.Dispose();
@@ -121,6 +123,16 @@ internal sealed class DesktopGame : Game
         if (disposing)
             Close();
         base.Dispose(disposing);
+    }
+
+    /// <summary>The device's sound where there is one (else the silent output stays) and gamepad rumble.</summary>
+    private static void InstallAudioAndHaptics()
+    {
+        var output = Platform.Audio.MonoGameAudioOutput.TryCreate(out string? reason);
+        if (output is null)
+            Console.Error.WriteLine($"Tobrik: no audio device, playing silently ({reason})");
+        Platform.Audio.AudioOutput.Install(output);
+        Platform.Services.Haptics.Install(new Platform.Services.GamePadHaptics());
     }
 
     private Platform.Input.InputSnapshot ReadInput(KeyboardState keyboard)

@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 using System.Diagnostics;
 using Fenwid.Core;
 using Fenwid.Core.Save;

@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Inputs;
 using Fenwid.Platform.Physics;
 using Fenwid.Statemachine;
 using Microsoft.Xna.Framework;

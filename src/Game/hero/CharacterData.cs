@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Audio;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Assets;
 using Microsoft.Xna.Framework;

@@ -1,4 +1,7 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
+using Fenwid.Core.Inputs;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Physics;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;

@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Platform.Assets;
 using Fenwid.Platform.Scenes;
 

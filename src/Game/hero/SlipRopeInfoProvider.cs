@@ -46,7 +46,7 @@ public sealed class SlipRopeInfoProvider : EnvInfoProvider
         context.slipRope = slipRope;
         Vector2 grip = context.transform.position + GripOffset(context);
         var probe = new Vector2(0f, CatchProbeHalfLength);
-        if (Core.MathHelper.LineSegmentsIntersect(grip + probe, grip - probe, slipRope!.point1World, slipRope.point2World,
+        if (Core.Utilities.MathHelper.LineSegmentsIntersect(grip + probe, grip - probe, slipRope!.point1World, slipRope.point2World,
                 out Vector2 crossing))
         {
             slipRope.SetRange(crossing);

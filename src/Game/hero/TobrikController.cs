@@ -1,5 +1,7 @@
 using Fenwid.Core;
 using Fenwid.Core.Analytics;
+using Fenwid.Core.Flow;
+using Fenwid.Core.Inputs;
 using Fenwid.Core.Save;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;

@@ -66,7 +66,7 @@ internal sealed class BuildPlan
             for (int i = 0; i < roots.Length; i++)
                 result[i] = BuildObject(roots[i], scene, null, built);
             for (int i = 0; i < components.Length; i++)
-                ContentLoader.ApplyFields(built.components[i], components[i].fields, built, path);
+                ContentLoader.ApplyFields(built.components[i].value, components[i].fields, built, path);
         }
         catch
         {
@@ -110,7 +110,7 @@ internal sealed class BuildPlan
             obj.AttachForBuild(component);
             if (c.enabled.HasValue)
                 component.enabled = c.enabled.Value;
-            built.components[c.index] = component;
+            built.components[c.index].value = component;
         }
         foreach (var child in plan.children)
             BuildObject(child, scene, obj, built);
@@ -123,12 +123,18 @@ internal sealed class Built
 {
     public static readonly Built None = new(0, 0);
     public readonly SceneObject[] objects;
-    public readonly Component[] components;
+    public readonly Slot[] components;
 
     public Built(int objects, int components)
     {
         this.objects = objects == 0 ? Array.Empty<SceneObject>() : new SceneObject[objects];
-        this.components = components == 0 ? Array.Empty<Component>() : new Component[components];
+        this.components = components == 0 ? Array.Empty<Slot>() : new Slot[components];
+    }
+
+    /// <summary>A component in a struct: storing one checks no array type.</summary>
+    public struct Slot
+    {
+        public Component value;
     }
 }
 
@@ -186,13 +192,41 @@ internal readonly struct FieldPlan
     /// <summary>The value is made from the field's current instance (or fills it), so that is read first.</summary>
     public readonly bool readsExisting;
 
+    /// <summary>How the value is found: the common kinds are set without asking the value plan.</summary>
+    public readonly FieldKind kind;
+    /// <summary>The constant of a <see cref="FieldKind.Constant"/> field.</summary>
+    public readonly object? constant;
+    /// <summary>The plan index of a referenced object or component.</summary>
+    public readonly int index;
+
     public FieldPlan(FieldAccessor field, ValuePlan value)
     {
         this.field = field;
         this.value = value;
         readOnly = !field.CanWrite;
         readsExisting = value.UsesExisting || readOnly;
+        constant = null;
+        index = -1;
+        kind = FieldKind.Made;
+        if (readOnly)
+            return;
+        switch (value)
+        {
+            case ValuePlan.Constant c: kind = FieldKind.Constant; constant = c.value; break;
+            case ValuePlan.ComponentReference r: kind = FieldKind.Component; index = r.target.index; break;
+            case ValuePlan.ObjectReference o: kind = o.transform ? FieldKind.Transform : FieldKind.Object; index = o.target.index; break;
+        }
     }
+}
+
+internal enum FieldKind : byte
+{
+    /// <summary>Made by the value plan at each build.</summary>
+    Made,
+    Constant,
+    Component,
+    Object,
+    Transform,
 }
 
 /// <summary>How one authored value is made for a build.</summary>
@@ -213,8 +247,8 @@ internal abstract class ValuePlan
 
     public sealed class ObjectReference : ValuePlan
     {
-        private readonly ObjectPlan target;
-        private readonly bool transform;
+        public readonly ObjectPlan target;
+        public readonly bool transform;
 
         public ObjectReference(ObjectPlan target, bool transform)
         {
@@ -231,9 +265,9 @@ internal abstract class ValuePlan
 
     public sealed class ComponentReference : ValuePlan
     {
-        private readonly ComponentPlan target;
         public ComponentReference(ComponentPlan target) => this.target = target;
-        public override object? Make(Built built, object? existing) => built.components[target.index];
+        public readonly ComponentPlan target;
+        public override object? Make(Built built, object? existing) => built.components[target.index].value;
     }
 
     /// <summary>A record, looked up at each build so a record set by code is the one used.</summary>
@@ -250,13 +284,25 @@ internal abstract class ValuePlan
             this.where = where;
         }
 
+        // The record found last, while no record has been replaced or forgotten since.
+        private DataRecord? found;
+        private int foundVersion;
+
         public override object? Make(Built built, object? existing)
         {
+            if (found is not null && foundVersion == Content.RecordsVersion)
+                return found;
+            int version = Content.RecordsVersion;
             DataRecord record;
             try { record = Content.RecordAt(path); }
             catch (ContentException e) { throw new ContentException($"{where}: {e.Message}", e); }
             if (record.GetType() != type && !type.IsInstanceOfType(record))
                 throw new ContentException($"{where}: record \"{path}\" is a {record.GetType().Name}, not a {type.Name}");
+            if (version == Content.RecordsVersion)
+            {
+                found = record;
+                foundVersion = version;
+            }
             return record;
         }
     }

@@ -19,8 +19,8 @@ public static class Content
     private static readonly Dictionary<Type, Func<string, object>> referenceReaders = new();
 
     /// <summary>
-    /// The content folder. Found beside the executable, else in the nearest parent folder that holds one
-    /// (running from the source tree); can be set by the host.
+    /// The content folder. Found beside the executable, else in the nearest parent folder that holds one beside a
+    /// solution file (running from the source tree); can be set by the host.
     /// </summary>
     public static string Root
     {
@@ -35,6 +35,7 @@ public static class Content
     /// <summary>Forgets every loaded record and template (tests, or a fresh start).</summary>
     public static void Unload()
     {
+        recordsVersion++;
         records.Clear();
         templates.Clear();
         loadingRecords.Clear();
@@ -116,6 +117,11 @@ public static class Content
         return record as T ?? throw new ContentException($"{normalized}.json: is a {record.GetType().Name}, not a {typeof(T).Name}");
     }
 
+    /// <summary>Changes whenever a loaded record may have been replaced or forgotten (kept lookups check it).</summary>
+    internal static int RecordsVersion => recordsVersion;
+
+    private static int recordsVersion;
+
     /// <summary>The record at an already normalized path, loaded on first use (what build plans look up).</summary>
     internal static DataRecord RecordAt(string normalized)
         => records.TryGetValue(normalized, out var record) ? record : LoadRecord(normalized);
@@ -144,6 +150,7 @@ public static class Content
         if (string.IsNullOrEmpty(record.name))
             record.name = System.IO.Path.GetFileName(normalized);
         records[normalized] = record;
+        recordsVersion++;
     }
 
     /// <summary>Every record file directly in <paramref name="folder"/> ("records/Saves"), ordered by file name.</summary>
@@ -226,9 +233,13 @@ public static class Content
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             string candidate = System.IO.Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(System.IO.Path.Combine(dir.FullName, "Tobrik.sln")))
+            if (Directory.Exists(candidate) && HoldsSolution(dir))
                 return candidate;
         }
         return beside;
     }
+
+    /// <summary>A source tree's top folder holds its solution file; a stray "content" folder elsewhere is not the game's.</summary>
+    private static bool HoldsSolution(DirectoryInfo dir)
+        => dir.EnumerateFiles("*.sln").Any() || dir.EnumerateFiles("*.slnx").Any();
 }

@@ -301,6 +301,13 @@ internal static class ContentLoader
         {
             ref readonly var plan = ref fields[i];
             var field = plan.field;
+            switch (plan.kind)
+            {
+                case FieldKind.Constant: field.Set(target, plan.constant); continue;
+                case FieldKind.Component: field.Set(target, built.components[plan.index].value); continue;
+                case FieldKind.Object: field.Set(target, built.objects[plan.index]); continue;
+                case FieldKind.Transform: field.Set(target, built.objects[plan.index].transform); continue;
+            }
             object? existing = plan.readsExisting ? field.Get(target) : null;
             object? value = plan.value.Make(built, existing);
             if (plan.readOnly)

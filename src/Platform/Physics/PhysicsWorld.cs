@@ -14,6 +14,10 @@ namespace Fenwid.Platform.Physics;
 /// overloaded joints, and then sends the contacts it gathered as Enter, Stay and Exit, once per collider pair.
 /// Nothing runs game code while the library steps, so bodies, colliders and joints made or destroyed in a
 /// contact handler simply join or leave before the next step.
+/// Static colliders are not polled: their transforms tell them when they (or an ancestor) moved or their layer
+/// changed, and only those are looked at in the next sync, so a level's unmoved floors and walls cost nothing per
+/// step. Bodies are checked by their transforms' change stamps. Adding and removing colliders, bodies and joints
+/// takes constant time in the world's own lists, so making or destroying many in one frame is linear.
 /// The collision matrix (which layers meet) starts from <see cref="SetDefaultLayerCollision"/> and returns to it
 /// whenever a scene is loaded. Library surprises handled here: it has no "stay" and no gravity scale, it reports
 /// no contacts between a kinematic trigger and static colliders, and its own overlap test allocates.
@@ -411,7 +415,7 @@ public sealed partial class PhysicsWorld
             var t = c.transform;
             c.ownPositionSeen = t.position;
             c.ownRotationSeen = t.rotation;
-            host = world.CreateBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen), BodyType.Static);
+            host = TakeStaticBody(c.ownPositionSeen, MathHelper.ToRadians(c.ownRotationSeen));
             host.Tag = c;
             c.ownBody = host;
             c.watched = t;
@@ -440,7 +444,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.ownBody is not null)
         {
-            world.Remove(c.ownBody);
+            ReturnStaticBody(c.ownBody);
             c.ownBody = null;
             c.watched?.RemoveWatcher(c);
             c.watched = null;
@@ -571,6 +575,26 @@ public sealed partial class PhysicsWorld
     }
 
     internal void QueueStaticSync(Collider2D c) => staticsToSync.Add(c);
+
+    // The library finds a body to remove by searching its list, so removing many in one frame costs time in the
+    // square of their number. A static collider's body is never removed: it is switched off and kept for the next.
+    private readonly Stack<Body> spareStaticBodies = new();
+
+    private Body TakeStaticBody(Vector2 position, float radians)
+    {
+        if (!spareStaticBodies.TryPop(out var body))
+            return world.CreateBody(position, radians, BodyType.Static);
+        body.SetTransform(position, radians);
+        body.Enabled = true;
+        return body;
+    }
+
+    private void ReturnStaticBody(Body body)
+    {
+        body.Enabled = false;
+        body.Tag = null;
+        spareStaticBodies.Push(body);
+    }
 
     /// <summary>
     /// Moves on whenever something the kinematic trigger sweep reads may have changed: shapes, filters or

@@ -12,6 +12,8 @@ namespace Fenwid.Platform.Physics;
 /// counter-clockwise; units are world units, y up. An unsimulated body and its colliders leave the world.
 /// Mass is what <see cref="mass"/> says, spread over the colliders' shapes; a body without solid colliders
 /// still turns, with the inertia of a unit square of its mass.
+/// A frozen position axis (<see cref="constraints"/>) holds exactly where the body was when it was frozen (or where
+/// code last put it): the solver's small give is taken back after each step.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {

@@ -1,3 +1,4 @@
+using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
 using VertexPositionColorTexture = Microsoft.Xna.Framework.Graphics.VertexPositionColorTexture;
 
@@ -105,6 +106,29 @@ public sealed class DrawList
         ix[i] = (short)b; ix[i + 1] = (short)(b + 1); ix[i + 2] = (short)(b + 2);
         ix[i + 3] = (short)b; ix[i + 4] = (short)(b + 2); ix[i + 5] = (short)(b + 3);
         indexCount = i + 6;
+    }
+
+    /// <summary>
+    /// The rectangle (x0, y0)–(x1, y1) of a local space placed by <paramref name="m"/>, textured from u0–u1
+    /// (left to right) and v0–v1 (bottom to top): the same quad as <see cref="Quad"/> with the corners transformed
+    /// here, in one pass, since most of what a frame draws is such sprites.
+    /// </summary>
+    public void TransformedRect(Texture texture, BlendMode blend, StencilUse stencil, in Matrix2D m,
+                                float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
+    {
+        int b = Begin(texture, blend, stencil, 4, 6);
+        float ax0 = m.A * x0 + m.Tx, ax1 = m.A * x1 + m.Tx, bx0 = m.B * x0 + m.Ty, bx1 = m.B * x1 + m.Ty;
+        float cy0 = m.C * y0, cy1 = m.C * y1, dy0 = m.D * y0, dy1 = m.D * y1;
+        var v = vertices.AsSpan(vertexCount, 4);
+        v[0] = new VertexPositionColorTexture(new Vector3(ax0 + cy0, bx0 + dy0, 0f), color, new Vector2(u0, v0));
+        v[1] = new VertexPositionColorTexture(new Vector3(ax0 + cy1, bx0 + dy1, 0f), color, new Vector2(u0, v1));
+        v[2] = new VertexPositionColorTexture(new Vector3(ax1 + cy1, bx1 + dy1, 0f), color, new Vector2(u1, v1));
+        v[3] = new VertexPositionColorTexture(new Vector3(ax1 + cy0, bx1 + dy0, 0f), color, new Vector2(u1, v0));
+        vertexCount += 4;
+        var ix = indices.AsSpan(indexCount, 6);
+        ix[0] = (short)b; ix[1] = (short)(b + 1); ix[2] = (short)(b + 2);
+        ix[3] = (short)b; ix[4] = (short)(b + 2); ix[5] = (short)(b + 3);
+        indexCount += 6;
     }
 
     /// <summary>An axis-aligned untextured rectangle.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Platform.Rendering;
@@ -10,28 +12,32 @@ namespace Fenwid.Platform.Rendering;
 /// </summary>
 public sealed class FrameBuilder
 {
-    private struct SortEntry
+    // Draw order is (outer key, outer creation, inner key, inner creation): a renderer outside any sorting group
+    // sorts by its own layer, order and creation; one inside a group sorts as the group, then by its own keys.
+    // The outer pair is one key, sorted together with the candidates' slots (no comparison delegate, no references
+    // moved); only runs that tie on it (members of one group) are then sorted by the inner pair. The key is 64 bits
+    // when every layer, order and creation index of the pass fits (8, 16 and 40 bits: the usual case), sorted in
+    // linear time by radix; else 128 bits, sorted by comparison.
+    private UInt128[] outerKeys = new UInt128[256];
+    private UInt128[] innerKeys = new UInt128[256];
+    private ulong[] outerPacked = new ulong[256];
+    private ulong[] innerPacked = new ulong[256];
+    private UInt128[] runKeys = new UInt128[64];
+    private ulong[] runPacked = new ulong[64];
+    private ulong[] radixKeys = new ulong[256];
+    private int[] radixSlots = new int[256];
+    private readonly int[] histogram = new int[8 * 256];
+    private int[] slots = new int[256];
+    // Wrapped so that storing a renderer is a plain store: an array of a class that has subclasses checks the
+    // stored object's type on every store, and that check was a third of a large frame's building.
+    private struct Candidate
     {
-        public long outerKey;
-        public long outerCreation;
-        public long innerKey;
-        public long innerCreation;
         public Renderer renderer;
     }
 
-    // A cached delegate: sorting a span with it allocates nothing (an IComparer would be wrapped anew each sort).
-    private static readonly Comparison<SortEntry> compareEntries = static (a, b) =>
-    {
-        int c = a.outerKey.CompareTo(b.outerKey);
-        if (c != 0) return c;
-        c = a.outerCreation.CompareTo(b.outerCreation);
-        if (c != 0) return c;
-        c = a.innerKey.CompareTo(b.innerKey);
-        return c != 0 ? c : a.innerCreation.CompareTo(b.innerCreation);
-    };
+    private Candidate[] candidates = new Candidate[256];
     private static readonly Comparison<Camera> compareCameras = CompareCameras;
 
-    private SortEntry[] entries = new SortEntry[256];
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Renderer> visibilityChanges = new();
     private int stamp;
@@ -69,6 +75,7 @@ public sealed class FrameBuilder
         if (px.width < 1f || px.height < 1f)
             return;
         var list = frame.draw;
+        int passIndex = frame.passCount;
         ref var pass = ref frame.AddPass();
         pass.camera = camera;
         pass.pixelRect = px;
@@ -112,44 +119,56 @@ public sealed class FrameBuilder
         list.EndBatch();
 
         int count = 0;
+        bool grouped = false, wide = false;
         var renderers = RenderWorld.renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((mask & (1 << (r.gameObject.layer & 31))) == 0)
                 continue;
-            if (!r.GetBounds(out var rmin, out var rmax) || !RenderMath.Overlaps(rmin, rmax, viewMin, viewMax))
+            if (!r.GatherBounds(out var rmin, out var rmax) || !RenderMath.Overlaps(rmin, rmax, viewMin, viewMax))
                 continue;
             r.visibleStamp = stamp;
-            if (count == entries.Length)
-                Array.Resize(ref entries, entries.Length * 2);
-            ref var e = ref entries[count++];
-            e.renderer = r;
-            long own = Key(r.sortingLayerIndex, r.sortingOrder);
+            if (count == candidates.Length)
+                Grow();
+            candidates[count].renderer = r;
+            slots[count] = count;
+            int layer = r.sortingLayerIndex, order = r.sortingOrder;
+            long created = r.creationIndex;
             var g = r.sortingGroup;
             if (g is null)
-            {
-                e.outerKey = own;
-                e.outerCreation = r.creationIndex;
-                e.innerKey = 0;
-                e.innerCreation = 0;
-            }
+                wide |= !TryPack(layer, order, created, out outerPacked[count]);
             else
             {
-                e.outerKey = Key(g.sortingLayerIndex, g.sortingOrder);
-                e.outerCreation = g.CreationIndex;
-                e.innerKey = own;
-                e.innerCreation = r.creationIndex;
+                grouped = true;
+                wide |= !TryPack(g.sortingLayerIndex, g.sortingOrder, g.CreationIndex, out outerPacked[count])
+                        | !TryPack(layer, order, created, out innerPacked[count]);
             }
+            count++;
         }
         if (count > 1)
-            entries.AsSpan(0, count).Sort(compareEntries);
+        {
+            if (wide)
+            {
+                FillWideKeys(count);
+                Sort(count, grouped, outerKeys, innerKeys, ref runKeys);
+            }
+            else if (!ReuseLastOrder(passIndex, count, grouped))
+            {
+                var remembered = Remember(passIndex, count, grouped);
+                Sort(count, grouped, outerPacked, innerPacked, ref runPacked);
+                slots.AsSpan(0, count).CopyTo(remembered.slots);
+            }
+        }
         for (int i = 0; i < count; i++)
         {
-            var r = entries[i].renderer;
-            entries[i].renderer = null!;
+            if (i + PrefetchAhead < count)
+                Prefetch(candidates[slots[i + PrefetchAhead]].renderer);
+            int slot = slots[i];
+            var r = candidates[slot].renderer;
+            candidates[slot].renderer = null!;
             frame.AddDrawn(r);
-            r.Emit(list);
+            r.EmitGathered(list);
         }
         pass.drawnCount = frame.drawnCount - pass.drawnStart;
 
@@ -206,7 +225,194 @@ public sealed class FrameBuilder
         visibilityChanges.Clear();
     }
 
-    private static long Key(int layer, int order) => ((long)layer << 32) | (uint)(order ^ int.MinValue);
+    /// <summary>Sorts the first <paramref name="count"/> slots into draw order by their outer, then inner keys.</summary>
+    private void Sort<T>(int count, bool grouped, T[] outer, T[] inner, ref T[] run) where T : struct, IComparable<T>, IEquatable<T>
+    {
+        var slotSpan = slots.AsSpan(0, count);
+        if (typeof(T) == typeof(ulong) && count >= RadixMinimum)
+            RadixSort(count);
+        else
+            outer.AsSpan(0, count).Sort(slotSpan);
+        if (!grouped)
+            return;
+        // Only members of one group share an outer key (creation indices are unique): order each such run.
+        int start = 0;
+        while (start < count)
+        {
+            int end = start + 1;
+            while (end < count && outer[end].Equals(outer[start]))
+                end++;
+            int length = end - start;
+            if (length > 1)
+            {
+                if (run.Length < length)
+                    run = new T[Math.Max(length, run.Length * 2)];
+                for (int i = 0; i < length; i++)
+                    run[i] = inner[slots[start + i]];
+                run.AsSpan(0, length).Sort(slotSpan.Slice(start, length));
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>The 128-bit keys of the candidates, for a pass whose values do not all fit the packed key.</summary>
+    private void FillWideKeys(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var r = candidates[i].renderer;
+            var own = new UInt128(Key(r.sortingLayerIndex, r.sortingOrder), (ulong)r.creationIndex);
+            var g = r.sortingGroup;
+            if (g is null)
+                outerKeys[i] = own;
+            else
+            {
+                outerKeys[i] = new UInt128(Key(g.sortingLayerIndex, g.sortingOrder), (ulong)g.CreationIndex);
+                innerKeys[i] = own;
+            }
+        }
+    }
+
+    // The last frame's order of each pass. Keys hold creation indices, so the same keys in the same gathered order
+    // are the same renderers with the same layers and orders: the order found then holds now, and a frame whose
+    // view and renderers are unchanged skips sorting for the price of one comparison of the keys.
+    private sealed class PassOrder
+    {
+        public ulong[] outer = Array.Empty<ulong>();
+        public ulong[] inner = Array.Empty<ulong>();
+        public int[] slots = Array.Empty<int>();
+        public int count = -1;
+        public bool grouped;
+    }
+
+    private readonly List<PassOrder> lastOrders = new();
+
+    private bool ReuseLastOrder(int passIndex, int count, bool grouped)
+    {
+        if (passIndex >= lastOrders.Count)
+            return false;
+        var last = lastOrders[passIndex];
+        if (last.count != count || last.grouped != grouped
+            || !outerPacked.AsSpan(0, count).SequenceEqual(last.outer.AsSpan(0, count))
+            || (grouped && !innerPacked.AsSpan(0, count).SequenceEqual(last.inner.AsSpan(0, count))))
+            return false;
+        last.slots.AsSpan(0, count).CopyTo(slots);
+        return true;
+    }
+
+    /// <summary>Keeps this pass's keys (before sorting moves them) for the next frame; the caller adds the order.</summary>
+    private PassOrder Remember(int passIndex, int count, bool grouped)
+    {
+        while (lastOrders.Count <= passIndex)
+            lastOrders.Add(new PassOrder());
+        var last = lastOrders[passIndex];
+        if (last.outer.Length < count)
+        {
+            last.outer = new ulong[outerPacked.Length];
+            last.inner = new ulong[outerPacked.Length];
+            last.slots = new int[outerPacked.Length];
+        }
+        outerPacked.AsSpan(0, count).CopyTo(last.outer);
+        if (grouped)
+            innerPacked.AsSpan(0, count).CopyTo(last.inner);
+        last.count = count;
+        last.grouped = grouped;
+        return last;
+    }
+
+    private const int RadixMinimum = 512;
+
+    // Draw order visits renderers in no particular memory order, so each one's first read is a cache miss that
+    // dominated a large frame; asking for it a few renderers ahead overlaps the misses.
+    private const int PrefetchAhead = 8;
+
+    private static unsafe void Prefetch(Renderer r)
+    {
+        if (!Sse.IsSupported)
+            return;
+        byte* p = *(byte**)Unsafe.AsPointer(ref r);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+        Sse.Prefetch0(p + 128);
+    }
+
+    /// <summary>
+    /// Sorts the packed outer keys with their slots, least significant byte first (stable); bytes that every key
+    /// shares are skipped, so a pass costs only for the bytes that tell renderers apart. Linear in the count.
+    /// </summary>
+    private void RadixSort(int count)
+    {
+        if (radixKeys.Length < count)
+        {
+            radixKeys = new ulong[outerPacked.Length];
+            radixSlots = new int[outerPacked.Length];
+        }
+        var counts = histogram.AsSpan();
+        counts.Clear();
+        var keys = outerPacked.AsSpan(0, count);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            ulong k = keys[i];
+            for (int b = 0; b < 8; b++)
+                counts[(b << 8) | (int)((k >> (b << 3)) & 0xFF)]++;
+        }
+        ulong[] srcKeys = outerPacked, dstKeys = radixKeys;
+        int[] srcSlots = slots, dstSlots = radixSlots;
+        for (int b = 0; b < 8; b++)
+        {
+            var digit = counts.Slice(b << 8, 256);
+            int shift = b << 3;
+            if (digit[(int)((srcKeys[0] >> shift) & 0xFF)] == count)
+                continue; // every key has this byte
+            int sum = 0;
+            for (int d = 0; d < 256; d++)
+            {
+                int c = digit[d];
+                digit[d] = sum;
+                sum += c;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                ulong k = srcKeys[i];
+                int at = digit[(int)((k >> shift) & 0xFF)]++;
+                dstKeys[at] = k;
+                dstSlots[at] = srcSlots[i];
+            }
+            (srcKeys, dstKeys) = (dstKeys, srcKeys);
+            (srcSlots, dstSlots) = (dstSlots, srcSlots);
+        }
+        if (!ReferenceEquals(srcKeys, outerPacked))
+        {
+            Array.Copy(srcKeys, outerPacked, count);
+            Array.Copy(srcSlots, slots, count);
+        }
+    }
+
+    /// <summary>Layer, order and creation in 64 bits, ordered as the wide key, when each fits its field.</summary>
+    private static bool TryPack(int layer, int order, long created, out ulong key)
+    {
+        if ((uint)layer > 0xFFu || order < short.MinValue || order > short.MaxValue || (ulong)created > 0xFF_FFFF_FFFFul)
+        {
+            key = 0;
+            return false;
+        }
+        key = ((ulong)layer << 56) | ((ulong)(uint)(order - short.MinValue) << 40) | (ulong)created;
+        return true;
+    }
+
+    private void Grow()
+    {
+        int size = candidates.Length * 2;
+        Array.Resize(ref candidates, size);
+        Array.Resize(ref slots, size);
+        Array.Resize(ref outerKeys, size);
+        Array.Resize(ref innerKeys, size);
+        Array.Resize(ref outerPacked, size);
+        Array.Resize(ref innerPacked, size);
+    }
+
+    /// <summary>Layer in the high half, order (made unsigned, so negative orders come first) in the low half.</summary>
+    private static ulong Key(int layer, int order) => ((ulong)(uint)layer << 32) | (uint)(order ^ int.MinValue);
 
     private static int CompareCameras(Camera a, Camera b)
     {

@@ -37,7 +37,8 @@ public sealed class RenderFrame
     {
         if (drawnCount == drawn.Length)
             Array.Resize(ref drawn, drawn.Length * 2);
-        drawn[drawnCount++] = r;
+        // Through a span: a store into a Renderer[] checks the object's type each time, a span's store does not.
+        drawn.AsSpan()[drawnCount++] = r;
     }
 
     internal ref CameraPass AddPass()

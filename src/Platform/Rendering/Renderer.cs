@@ -101,6 +101,16 @@ public abstract class Renderer : Component
     /// <summary>Appends this renderer's triangles, in world units, to <paramref name="list"/>.</summary>
     protected internal abstract void Emit(DrawList list);
 
+    /// <summary>
+    /// The frame builder's pair: it culls with <see cref="GatherBounds"/> and then, in draw order within the same
+    /// pass, draws each gathered renderer with <see cref="EmitGathered"/>, so a renderer may keep what it worked
+    /// out for its bounds (its world matrix) instead of reading its object again.
+    /// </summary>
+    internal virtual bool GatherBounds(out Vector2 min, out Vector2 max) => GetBounds(out min, out max);
+
+    /// <inheritdoc cref="GatherBounds"/>
+    internal virtual void EmitGathered(DrawList list) => Emit(list);
+
     /// <summary>The stencil use that <see cref="maskInteraction"/> asks for.</summary>
     protected StencilUse stencilUse => maskInteraction switch
     {

@@ -2,7 +2,7 @@ namespace Fenwid.Platform.Rendering;
 
 /// <summary>
 /// The named sorting layers, back to front. Renderers name their layer; a name that is not defined sorts as
-/// "Default". The game may replace the table once at start with <see cref="Define"/>.
+/// "Default". The table holds only "Default" until the game defines its own once at start with <see cref="Define"/>.
 /// </summary>
 public static class SortingLayers
 {
@@ -25,6 +25,7 @@ public static class SortingLayers
         version++;
     }
 
+    /// <summary>Back to the table of "Default" alone.</summary>
     public static void Reset()
     {
         names = DefaultNames();
@@ -44,5 +45,5 @@ public static class SortingLayers
 
     public static bool IsDefined(string name) => Array.IndexOf(names, name) >= 0;
 
-    private static string[] DefaultNames() => new[] { "Background", "Parallax", "Default", "Characters", "Forground", "Effects", "UI" };
+    private static string[] DefaultNames() => new[] { "Default" };
 }

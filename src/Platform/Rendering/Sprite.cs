@@ -69,6 +69,37 @@ public sealed class Sprite
         overrideTriangles = triangles;
     }
 
+    /// <summary>
+    /// The plain quad: its corners in local units around the pivot, and its texture coordinates (v grows
+    /// downwards, so the bottom edge has the larger v). Worked out once, and again only when the texture's size
+    /// changes (an atlas that grew).
+    /// </summary>
+    public void GetQuad(out float x0, out float y0, out float x1, out float y1, out float u0, out float vBottom, out float u1, out float vTop)
+    {
+        var t = texture;
+        if (quadTextureWidth != t.width || quadTextureHeight != t.height)
+        {
+            var r = rect;
+            float w = r.Width / pixelsPerUnit, h = r.Height / pixelsPerUnit;
+            float tw = t.width, th = t.height;
+            quadX0 = -pivot.X * w;
+            quadY0 = -pivot.Y * h;
+            quadX1 = quadX0 + w;
+            quadY1 = quadY0 + h;
+            quadU0 = r.X / tw;
+            quadU1 = (r.X + r.Width) / tw;
+            quadVTop = r.Y / th;
+            quadVBottom = (r.Y + r.Height) / th;
+            quadTextureWidth = t.width;
+            quadTextureHeight = t.height;
+        }
+        x0 = quadX0; y0 = quadY0; x1 = quadX1; y1 = quadY1;
+        u0 = quadU0; vBottom = quadVBottom; u1 = quadU1; vTop = quadVTop;
+    }
+
+    private int quadTextureWidth = -1, quadTextureHeight = -1;
+    private float quadX0, quadY0, quadX1, quadY1, quadU0, quadU1, quadVTop, quadVBottom;
+
     /// <summary>Texture coordinate of a region point given in region pixels from the bottom-left.</summary>
     public Vector2 UvOf(float regionX, float regionY)
         => new((rect.X + regionX) / texture.width, (rect.Y + rect.Height - regionY) / texture.height);

@@ -46,20 +46,34 @@ public sealed class SpriteRenderer : Renderer
         max = min + extent;
     }
 
-    public override bool GetBounds(out Vector2 min, out Vector2 max)
+    // The world matrix read by the last GatherBounds, for the EmitGathered that follows it in the same pass.
+    private Matrix2D gatheredWorld;
+
+    public override bool GetBounds(out Vector2 min, out Vector2 max) => Bounds(transform.World, out min, out max);
+
+    internal override bool GatherBounds(out Vector2 min, out Vector2 max)
+    {
+        gatheredWorld = transform.World;
+        return Bounds(gatheredWorld, out min, out max);
+    }
+
+    private bool Bounds(in Matrix2D world, out Vector2 min, out Vector2 max)
     {
         GetLocalRect(out var lmin, out var lmax);
         if (flipX) (lmin.X, lmax.X) = (-lmax.X, -lmin.X);
         if (flipY) (lmin.Y, lmax.Y) = (-lmax.Y, -lmin.Y);
-        RenderMath.TransformBounds(transform.World, lmin, lmax, out min, out max);
+        RenderMath.TransformBounds(world, lmin, lmax, out min, out max);
         return color.A > 0;
     }
 
-    protected internal override void Emit(DrawList list)
+    protected internal override void Emit(DrawList list) => Emit(list, transform.World);
+
+    internal override void EmitGathered(DrawList list) => Emit(list, gatheredWorld);
+
+    private void Emit(DrawList list, Matrix2D m)
     {
         if (color.A == 0)
             return;
-        var m = transform.World;
         if (flipX) m = new Matrix2D(-m.A, -m.B, m.C, m.D, m.Tx, m.Ty);
         if (flipY) m = new Matrix2D(m.A, m.B, -m.C, -m.D, m.Tx, m.Ty);
         var tint = Premultiply(color);
@@ -79,24 +93,16 @@ public sealed class SpriteRenderer : Renderer
             if (s.overrideVertices is not null)
                 EmitOverride(list, s, m, tint);
             else
-                EmitSimple(list, s, m, tint);
+                EmitSimple(list, s, in m, tint);
         }
         else
             SpriteGeometry.EmitNineSlice(list, s, m, size, tint, blendMode, stencilUse, drawMode == SpriteDrawMode.Tiled);
     }
 
-    private void EmitSimple(DrawList list, Sprite s, Matrix2D m, Color tint)
+    private void EmitSimple(DrawList list, Sprite s, in Matrix2D m, Color tint)
     {
-        var r = s.rect;
-        float ppu = s.pixelsPerUnit;
-        float w = r.Width / ppu, h = r.Height / ppu;
-        float x0 = -s.pivot.X * w, y0 = -s.pivot.Y * h, x1 = x0 + w, y1 = y0 + h;
-        float tw = s.texture.width, th = s.texture.height;
-        float u0 = r.X / tw, u1 = (r.X + r.Width) / tw, vTop = r.Y / th, vBottom = (r.Y + r.Height) / th;
-        list.Quad(s.texture, blendMode, stencilUse,
-                  m.TransformPoint(new Vector2(x0, y0)), m.TransformPoint(new Vector2(x0, y1)),
-                  m.TransformPoint(new Vector2(x1, y1)), m.TransformPoint(new Vector2(x1, y0)),
-                  new Vector2(u0, vBottom), new Vector2(u0, vTop), new Vector2(u1, vTop), new Vector2(u1, vBottom), tint);
+        s.GetQuad(out float x0, out float y0, out float x1, out float y1, out float u0, out float vBottom, out float u1, out float vTop);
+        list.TransformedRect(s.texture, blendMode, stencilUse, m, x0, y0, x1, y1, u0, vBottom, u1, vTop, tint);
     }
 
     private void EmitOverride(DrawList list, Sprite s, Matrix2D m, Color tint)

@@ -9,7 +9,7 @@ namespace Fenwid.Platform.Scenes;
 /// </summary>
 public sealed class SceneObject : SceneEntity
 {
-    private readonly List<Component> components = new();
+    private ComponentArray components;
     private bool activeSelfValue = true;
     private bool activeInHierarchyValue;
     internal Scene? sceneValue;
@@ -68,7 +68,7 @@ public sealed class SceneObject : SceneEntity
         isBuilding = true;
         sceneValue = scene;
         if (componentCount > 0)
-            components.Capacity = componentCount;
+            components.Reserve(componentCount);
         scene?.AddObject(this);
         if (parent is null)
             scene?.AddRoot(this);
@@ -343,7 +343,7 @@ public sealed class SceneObject : SceneEntity
             children[i].gameObject.MoveToScene(target);
     }
 
-    internal List<Component> ComponentList => components;
+    internal ComponentArray ComponentList => components;
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
 

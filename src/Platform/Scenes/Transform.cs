@@ -30,13 +30,6 @@ public class Transform
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
-    internal Transform(SceneObject owner, int childCapacity)
-    {
-        gameObject = owner;
-        if (childCapacity > 0)
-            children = new List<Transform>(childCapacity);
-    }
-
     /// <summary>Plain, or Rect for an interface object (then this is a <see cref="RectTransform"/>).</summary>
     public virtual TransformKind kind => TransformKind.Plain;
 
@@ -51,6 +44,12 @@ public class Transform
     /// ancestor. Equal to a value kept earlier means the world pose is the same as then. Reading it costs a field read.
     /// </summary>
     public int worldVersion => worldVersionValue;
+    internal Transform(SceneObject owner, int childCapacity)
+    {
+        gameObject = owner;
+        if (childCapacity > 0)
+            children = new List<Transform>(childCapacity);
+    }
 
     public SceneObject gameObject { get; }
 
@@ -246,21 +245,6 @@ public class Transform
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
-    /// <summary>Adds a new child of an object being built (same scene, not a root, nothing to re-check or keep in place).</summary>
-    internal void AttachBuiltChild(Transform child)
-    {
-        child.parentTransform = this;
-        child.worldDirty = true;
-        AddChild(child);
-    }
-
-    private void AddChild(Transform child)
-    {
-        if (ReferenceEquals(children, noChildren))
-            children = new List<Transform>();
-        children.Add(child);
-    }
-
     internal void ClearParentLink()
     {
         parentTransform = null;
@@ -303,6 +287,20 @@ public class Transform
     {
         for (int i = 0; i < watcherCount; i++)
             watchers![i].TransformChanged(this);
+    }
+    /// <summary>Adds a new child of an object being built (same scene, not a root, nothing to re-check or keep in place).</summary>
+    internal void AttachBuiltChild(Transform child)
+    {
+        child.parentTransform = this;
+        child.Changed();
+        AddChild(child);
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (ReferenceEquals(children, noChildren))
+            children = new List<Transform>();
+        children.Add(child);
     }
 
     private void MarkDirty()

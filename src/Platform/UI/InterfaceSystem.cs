@@ -20,7 +20,8 @@ public static class InterfaceSystem
         foreach (var phase in loop.Phases)
             if (phase.Name == EventsPhase)
                 return;
-        loop.AddPhase(EventsPhase, FramePhaseOrder.InterfaceEvents, static (l, _) =>
+        // Before the first-frame hooks: destruction waits for them, as it does after input.
+        loop.AddPhaseWithoutDestroys(EventsPhase, FramePhaseOrder.InterfaceEvents, static (l, _) =>
         {
             var world = l.LoopContext.Interface;
             world.Layout();

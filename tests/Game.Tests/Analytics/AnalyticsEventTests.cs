@@ -1,3 +1,5 @@
+using Fenwid.Core.Inputs;
+using Fenwid.Core.Flow;
 using Fenwid.Core;
 using Fenwid.Core.Analytics;
 using Fenwid.Core.Save;

@@ -1,5 +1,9 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
+using Fenwid.Core.Inputs;
+using Fenwid.Hero;
 using Fenwid.Platform.Assets;
+using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 
@@ -14,6 +18,21 @@ public sealed class ContentTests
         var data = new TheoryData<string>();
         foreach (var name in Platform.Assets.Content.SceneNames())
             data.Add(name);
+        return data;
+    }
+
+    /// <summary>The missions of the scene list (every entry but the closing end story) that have a scene file.</summary>
+    public static TheoryData<string> MissionScenes()
+    {
+        GameBootstrap.Configure();
+        var list = Platform.Assets.Content.Record<SceneData>("records/SceneData");
+        var data = new TheoryData<string>();
+        for (int i = 0; i < list.MissionCount; i++)
+        {
+            string name = list.GetMission(i);
+            if (Platform.Assets.Content.SceneExists(name))
+                data.Add(name);
+        }
         return data;
     }
 
@@ -40,6 +59,50 @@ public sealed class ContentTests
         run.Step(2);
         Assert.Empty(run.Faults);
         Assert.NotEmpty(run.Scene.RootObjects);
+    }
+
+    /// <summary>
+    /// A mission without its aim line, aim camera or input handler loads and runs, but the hero silently cannot
+    /// jump; two of one would answer every drag twice. Each is in the scene exactly once, live or not.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MissionScenes))]
+    public void Mission_scene_has_one_aim_drawer_aim_camera_and_input_handler(string scene)
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load(scene);
+        Assert.Equal(1, Count<AimDrawer>(run.Scene));
+        Assert.Equal(1, Count<AimCamera>(run.Scene));
+        Assert.Equal(1, Count<InputHandler>(run.Scene));
+    }
+
+    /// <summary>A sorting layer the game does not define draws as "Default", silently out of place.</summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Scene_names_only_sorting_layers_the_game_defines(string scene)
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load(scene);
+        var renderers = new List<Renderer>();
+        var groups = new List<SortingGroup>();
+        foreach (var root in run.Scene.RootObjects)
+        {
+            root.GetComponentsInChildren(renderers, includeInactive: true);
+            root.GetComponentsInChildren(groups, includeInactive: true);
+        }
+        Assert.All(renderers, r => Assert.True(SortingLayers.IsDefined(r.sortingLayerName), $"{r}: sorting layer \"{r.sortingLayerName}\""));
+        Assert.All(groups, g => Assert.True(SortingLayers.IsDefined(g.sortingLayerName), $"{g}: sorting layer \"{g.sortingLayerName}\""));
+    }
+
+    [Fact]
+    public void The_scene_list_names_at_least_one_mission_that_has_a_scene() => Assert.NotEmpty(MissionScenes());
+
+    private static int Count<T>(Scene scene) where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in scene.RootObjects)
+            root.GetComponentsInChildren(found, includeInactive: true);
+        return found.Count;
     }
 
     [Theory]

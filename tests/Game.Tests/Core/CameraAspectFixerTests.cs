@@ -1,4 +1,6 @@
 using Fenwid.Core;
+using Fenwid.Core.Cameras;
+using Fenwid.Core.Flow;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;

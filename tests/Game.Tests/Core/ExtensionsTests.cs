@@ -1,4 +1,4 @@
-using Fenwid.Core;
+using Fenwid.Core.Utilities;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Game.Tests.Core;

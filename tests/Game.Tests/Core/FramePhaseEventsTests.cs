@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 

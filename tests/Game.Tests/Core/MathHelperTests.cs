@@ -1,7 +1,8 @@
 using Fenwid.Core;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Animation;
 using Microsoft.Xna.Framework;
-using MathHelper = Fenwid.Core.MathHelper;
+using MathHelper = Fenwid.Core.Utilities.MathHelper;
 
 namespace Fenwid.Game.Tests.Core;
 

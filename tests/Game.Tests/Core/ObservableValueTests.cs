@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Variables;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Game.Tests.Core;

@@ -1,5 +1,6 @@
 using Fenwid.Core;
 using Fenwid.Core.Developer;
+using Fenwid.Core.Inputs;
 using Fenwid.Platform.Input;
 using Fenwid.Platform.Testing;
 using Microsoft.Xna.Framework;

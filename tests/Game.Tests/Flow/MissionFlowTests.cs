@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Game.Tests.Hero;
 using Fenwid.Hero;
 using Fenwid.Platform.Physics;
@@ -103,7 +104,7 @@ public sealed class MissionFlowTests
         Assert.False(world.Preview.isAiming);
         Assert.False(world.Context.target.isAlive);
         Assert.False(world.Context.stateController.enabled);
-        Assert.Equal(Fenwid.Core.InputState.None, world.Context.inputState.state);
+        Assert.Equal(Fenwid.Core.Inputs.InputState.None, world.Context.inputState.state);
         Assert.Equal(0f, world.Position.X, 3);
     }
 

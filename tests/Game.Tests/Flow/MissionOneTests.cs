@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Hero;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;

@@ -1,4 +1,6 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
+using Fenwid.Core.Inputs;
 using Fenwid.Core.Save;
 using Fenwid.Hero;
 using Fenwid.Interface;

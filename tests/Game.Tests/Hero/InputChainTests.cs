@@ -97,7 +97,7 @@ public sealed class InputChainTests
     public void The_drag_threshold_follows_a_window_resize()
     {
         using var world = World();
-        var handler = Component.FindFirstObjectByType<Fenwid.Core.InputHandler>()!;
+        var handler = Component.FindFirstObjectByType<Fenwid.Core.Inputs.InputHandler>()!;
         float before = handler.HandleData.v_PixelToUnit;
 
         Screen.SetSize(640, 360);

@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Inputs;
 
 namespace Fenwid.Game.Tests.Hero;
 

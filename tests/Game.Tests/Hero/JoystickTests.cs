@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Inputs;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Game.Tests.Hero;

@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Inputs;
 using Fenwid.Platform.Input;
 using Microsoft.Xna.Framework;
 

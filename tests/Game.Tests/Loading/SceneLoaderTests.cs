@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Inputs;
 using Fenwid.Core.Loading;
 using Fenwid.Platform.Assets;
 using Fenwid.Platform.Scenes;

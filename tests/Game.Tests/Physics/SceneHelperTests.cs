@@ -1,5 +1,6 @@
 using Fenwid.Core;
 using Fenwid.Core.Physics;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Physics;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
@@ -109,12 +110,12 @@ public sealed class SceneHelperTests
         var sprite = child.AddComponent<SpriteRenderer>();
         sprite.color = new Color(200, 100, 50, 255);
         art.GetComponent<BoxCollider2D>()!.size = new Vector2(4f, 4f);
-        Assert.Equal(Layers.Forground, art.layer);
+        Assert.Equal(GameLayers.Forground, art.layer);
         Assert.True(art.GetComponent<BoxCollider2D>()!.isTrigger);
 
         Rigidbody2D Visitor(string name, Vector2 at)
         {
-            var o = new SceneObject(name) { layer = Layers.Player };
+            var o = new SceneObject(name) { layer = GameLayers.Player };
             o.transform.position = at;
             var rb = o.AddComponent<Rigidbody2D>();
             rb.gravityScale = 0f;
@@ -147,7 +148,7 @@ public sealed class SceneHelperTests
         {
             using var run = SceneRunner.Create(frameSeconds: 0.02f, fixedStep: 0.02f);
             var front = new SceneObject("front").AddComponent<TransparentForground>();
-            var enemy = new SceneObject("enemy") { layer = Layers.Enemy };
+            var enemy = new SceneObject("enemy") { layer = GameLayers.Enemy };
             enemy.AddComponent<Rigidbody2D>().gravityScale = 0f;
             enemy.AddComponent<CircleCollider2D>();
             run.Step(2);
@@ -160,7 +161,7 @@ public sealed class SceneHelperTests
     public void A_square_area_finds_colliders_on_its_mask_around_its_reference()
     {
         using var run = SceneRunner.Create();
-        var wall = new SceneObject("wall") { layer = Layers.Wall };
+        var wall = new SceneObject("wall") { layer = GameLayers.Wall };
         wall.transform.position = new Vector2(3f, 0f);
         var wallBox = wall.AddComponent<BoxCollider2D>();
         var hero = new SceneObject("hero");
@@ -169,12 +170,12 @@ public sealed class SceneHelperTests
         Assert.Equal(new Vector2(1.5f, 0f), area.GetCenter(hero.transform));
         Assert.Equal(new Vector2(0.9f, -0.5f), area.GetMin(hero.transform));
         Assert.Equal(new Vector2(2.1f, 0.5f), area.GetMax(hero.transform));
-        Assert.False(area.IsOverlaping(hero.transform, 1 << Layers.Wall));
+        Assert.False(area.IsOverlaping(hero.transform, 1 << GameLayers.Wall));
 
         hero.transform.position = new Vector2(0.5f, 0f);
-        Assert.True(area.IsOverlaping(hero.transform, 1 << Layers.Wall));
-        Assert.Same(wallBox, area.Cast(hero.transform, 1 << Layers.Wall));
-        Assert.Null(area.Cast(hero.transform, 1 << Layers.Ground));
+        Assert.True(area.IsOverlaping(hero.transform, 1 << GameLayers.Wall));
+        Assert.Same(wallBox, area.Cast(hero.transform, 1 << GameLayers.Wall));
+        Assert.Null(area.Cast(hero.transform, 1 << GameLayers.Ground));
         Assert.Equal(2, area.overlapResults.Length);
     }
 

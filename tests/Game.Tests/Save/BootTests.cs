@@ -1,4 +1,5 @@
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Core.Save;
 
 namespace Fenwid.Game.Tests.Save;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Fenwid.Core;
+using Fenwid.Core.Flow;
 using Fenwid.Core.Save;
 using Fenwid.Interface;
 using Fenwid.Platform.Services;

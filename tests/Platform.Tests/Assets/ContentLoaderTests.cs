@@ -196,6 +196,57 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Spawns_follow_the_record_set_by_code_and_keep_child_and_component_order()
+    {
+        Write("templates/Tree", """
+        { "root": { "name": "Top", "components": [ { "type": "LoaderProbe", "fields": { "settings": "records/Rules", "steps": [4, 5] } } ],
+            "children": [
+              { "name": "A", "children": [ { "name": "A1" }, { "name": "A2" } ] },
+              { "name": "B", "components": [ { "type": "LoaderProbe" }, { "type": "LoaderOdd" }, { "type": "LoaderProbe", "fields": { "speed": 3 } },
+                                             { "type": "LoaderProbe" }, { "type": "LoaderProbe", "fields": { "speed": 5 } } ] } ] } }
+        """);
+        using var run = SceneRunner.Create();
+        var template = Content.LoadTemplate("templates/Tree");
+        var first = template.Instantiate().GetComponent<LoaderProbe>()!;
+        Assert.Equal(5, first.settings!.lives);
+
+        var replaced = new LoaderSettings { lives = 9 };
+        Content.SetRecord("records/Rules", replaced);
+        var second = template.Instantiate();
+        Assert.Same(replaced, second.GetComponent<LoaderProbe>()!.settings);
+        Assert.Equal(new[] { 4, 5 }, second.GetComponent<LoaderProbe>()!.steps);
+        Assert.NotSame(first.steps, second.GetComponent<LoaderProbe>()!.steps);
+
+        Assert.Equal(new[] { "A", "B" }, Enumerable.Range(0, second.transform.childCount).Select(i => second.transform.GetChild(i).gameObject.name));
+        var a = second.transform.GetChild(0);
+        Assert.Equal(new[] { "A1", "A2" }, Enumerable.Range(0, a.childCount).Select(i => a.GetChild(i).gameObject.name));
+        Assert.Same(second, a.GetChild(1).parent!.parent!.gameObject);
+        Assert.DoesNotContain(a.gameObject, run.Runtime.ActiveScene.RootObjects);
+
+        // Five components on one object, one taken away: the rest keep their order.
+        var b = second.transform.GetChild(1).gameObject;
+        Assert.Equal(5, b.ComponentCount);
+        Component.Destroy(b.ComponentAt(1));
+        run.Runtime.FlushDestroys();
+        var probes = new List<LoaderProbe>();
+        b.GetComponents(probes);
+        Assert.Equal(new[] { 1f, 3f, 1f, 5f }, probes.Select(p => p.speed));
+        Assert.Null(b.GetComponent<LoaderOdd>());
+        b.AddComponent<LoaderOdd>();
+        Assert.Same(b.GetComponent<LoaderOdd>(), b.ComponentAt(4));
+
+        // An object of one component, then none, then three.
+        var lone = a.gameObject.AddComponent<LoaderProbe>();
+        Assert.Same(lone, a.gameObject.ComponentAt(0));
+        Component.Destroy(lone);
+        run.Runtime.FlushDestroys();
+        Assert.Equal(0, a.gameObject.ComponentCount);
+        var added = new Component[] { a.gameObject.AddComponent<LoaderOdd>(), a.gameObject.AddComponent<LoaderProbe>(), a.gameObject.AddComponent<LoaderOdd>() };
+        Assert.Equal(added, Enumerable.Range(0, a.gameObject.ComponentCount).Select(a.gameObject.ComponentAt));
+        Assert.Same(added[1], a.gameObject.GetComponent<LoaderProbe>());
+    }
+
+    [Fact]
     public void A_scene_load_replaced_in_the_same_frame_ends_cancelled_and_the_later_one_happens()
     {
         Write("scenes/First", """{ "objects": [ { "name": "InFirst" } ] }""");

@@ -9,6 +9,9 @@ namespace Fenwid.Platform.Tests.Physics;
 [Collection(GameCollection.Name)]
 public sealed class ContactTests
 {
+    // Any distinct layers will do; these are spread over the table like a game's.
+    private const int WallLayer = 6, EnemyLayer = 9, DeadEnemyLayer = 11, BallLayer = 15;
+
     private static (BoxCollider2D trigger, ContactLog triggerLog) TriggerZone(Vector2 center, Vector2 size, string name = "zone")
     {
         var zone = Make.StaticBox(center, size, name: name);
@@ -161,7 +164,7 @@ public sealed class ContactTests
         var ground = new ContactFilter2D().SetNormalAngle(85f, 95f);
         Assert.Equal(expected, collider.IsTouching(ground));
         Assert.True(collider.IsTouching(new ContactFilter2D()));
-        Assert.False(collider.IsTouching(new ContactFilter2D().SetLayerMask(1 << Layers.Wall)));
+        Assert.False(collider.IsTouching(new ContactFilter2D().SetLayerMask(1 << WallLayer)));
         // Seen from the slope the normal points down.
         Assert.Equal(expected, slope.IsTouching(new ContactFilter2D().SetNormalAngle(265f, 275f)));
         Assert.Equal(expected, slope.IsTouching(new ContactFilter2D().SetNormalAngle(-95f, -85f)));
@@ -186,7 +189,7 @@ public sealed class ContactTests
     public void The_layer_matrix_keeps_layers_apart_until_the_next_scene_load()
     {
         using var run = SceneRunner.Create(frameSeconds: 0.02f, fixedStep: 0.02f);
-        const int ballLayer = Layers.WreckingBall, floorLayer = Layers.Enemy;
+        const int ballLayer = BallLayer, floorLayer = EnemyLayer;
         Make.Floor(layer: floorLayer);
         var ball = Make.DynamicCircle(new Vector2(0f, 0.6f), 0.5f, ballLayer);
         Physics2D.IgnoreLayerCollision(ballLayer, floorLayer);
@@ -207,13 +210,13 @@ public sealed class ContactTests
     public void A_layer_change_at_run_time_is_honoured_from_the_next_step()
     {
         using var run = SceneRunner.Create(frameSeconds: 0.02f, fixedStep: 0.02f);
-        Physics2D.IgnoreLayerCollision(Layers.DeadEnemy, 0);
+        Physics2D.IgnoreLayerCollision(DeadEnemyLayer, 0);
         Make.Floor();
         var ball = Make.DynamicCircle(new Vector2(0f, 0.6f), 0.5f);
         run.Step(10);
         Assert.Equal(0.5f, ball.position.Y, 0.05f);
 
-        ball.gameObject.layer = Layers.DeadEnemy;
+        ball.gameObject.layer = DeadEnemyLayer;
         run.Step(30);
         Assert.True(ball.position.Y < -1f);
     }

@@ -17,11 +17,14 @@ public sealed class PhysicsContentTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         Content.Root = root;
+        Layers.SetName(7, "Ground");
+        Layers.SetName(10, "Target");
     }
 
     public void Dispose()
     {
         Content.Root = previousRoot;
+        Layers.ResetNames();
         Directory.Delete(root, recursive: true);
     }
 

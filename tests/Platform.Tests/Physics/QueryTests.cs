@@ -9,12 +9,13 @@ namespace Fenwid.Platform.Tests.Physics;
 public sealed class QueryTests
 {
     private const float Tolerance = 1e-3f;
+    private const int WallLayer = 6, TargetLayer = 10, NoShootLayer = 12;
 
     /// <summary>Three unit boxes on the x axis at 2, 4 and 6 (layers 0, 6, 0), the middle one a capsule-shaped body.</summary>
     private static (Collider2D near, Collider2D middle, Collider2D far) Row()
     {
         var near = Make.StaticBox(new Vector2(2f, 0f), Vector2.One, name: "near");
-        var middleObject = new SceneObject("middle") { layer = Layers.Wall };
+        var middleObject = new SceneObject("middle") { layer = WallLayer };
         middleObject.transform.position = new Vector2(4f, 0f);
         middleObject.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var capsule = middleObject.AddComponent<CapsuleCollider2D>();
@@ -36,7 +37,7 @@ public sealed class QueryTests
         Assert.Equal(1.5f, hit.distance, Tolerance);
         Assert.Equal(0.15f, hit.fraction, Tolerance);
 
-        var onWall = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, 1 << Layers.Wall);
+        var onWall = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, 1 << WallLayer);
         Assert.Same(middle, onWall.collider);
         Assert.Equal(3.5f, onWall.point.X, Tolerance);
 
@@ -106,7 +107,7 @@ public sealed class QueryTests
         Assert.Equal(0, Physics2D.OverlapBoxNonAlloc(new Vector2(3f, 0f), new Vector2(1.9f, 0.2f), 90f, many));
 
         Assert.Equal(3, Physics2D.OverlapAreaNonAlloc(new Vector2(0f, -1f), new Vector2(10f, 1f), many));
-        Assert.Equal(2, Physics2D.OverlapAreaNonAlloc(new Vector2(0f, -1f), new Vector2(10f, 1f), many, ~(1 << Layers.Wall)));
+        Assert.Equal(2, Physics2D.OverlapAreaNonAlloc(new Vector2(0f, -1f), new Vector2(10f, 1f), many, ~(1 << WallLayer)));
         Assert.Same(far, Physics2D.OverlapCircle(new Vector2(7f, 0f), 0.51f));
         Assert.Null(Physics2D.OverlapCircle(new Vector2(7f, 0.9f), 0.5f));
 
@@ -220,10 +221,10 @@ public sealed class QueryTests
     public void A_layer_change_counts_for_queries_at_once()
     {
         using var run = SceneRunner.Create();
-        var bottle = Make.StaticBox(Vector2.Zero, Vector2.One, Layers.Target, "bottle");
-        Assert.Same(bottle, Physics2D.OverlapPoint(Vector2.Zero, 1 << Layers.Target));
-        bottle.gameObject.layer = Layers.NoShootNoInteract;
-        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero, 1 << Layers.Target));
-        Assert.Same(bottle, Physics2D.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, 1 << Layers.NoShootNoInteract).collider);
+        var bottle = Make.StaticBox(Vector2.Zero, Vector2.One, TargetLayer, "bottle");
+        Assert.Same(bottle, Physics2D.OverlapPoint(Vector2.Zero, 1 << TargetLayer));
+        bottle.gameObject.layer = NoShootLayer;
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero, 1 << TargetLayer));
+        Assert.Same(bottle, Physics2D.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, 1 << NoShootLayer).collider);
     }
 }

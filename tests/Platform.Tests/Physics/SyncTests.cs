@@ -165,6 +165,21 @@ public sealed class SyncTests
             else
                 Assert.Same(statics[i], found);
         }
+
+        // New static colliders take the places of the gone ones, turned, and are met where they stand.
+        var fresh = new List<BoxCollider2D>();
+        for (int i = 0; i < 100; i++)
+        {
+            var box = Make.StaticBox(new Vector2(-180f + i * 3.6f, 20f), new Vector2(2f, 0.2f), name: "n" + i);
+            box.transform.rotation = 90f;
+            fresh.Add(box);
+        }
+        run.Step();
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            Assert.Same(fresh[i], Physics2D.OverlapPoint(new Vector2(-180f + i * 3.6f, 20.9f)));
+            Assert.Null(Physics2D.OverlapPoint(new Vector2(-180f + i * 3.6f + 0.9f, 20f)));
+        }
     }
 
     [Fact]

@@ -17,6 +17,57 @@ public sealed class GeometryTests
 
     private static void MakeCamera() => new SceneObject("cam").AddComponent<Fenwid.Platform.Rendering.Camera>();
 
+    /// <summary>
+    /// A sprite cut from an atlas, off-centre pivot, on a turned, scaled and mirrored object: the corners are the
+    /// region's around the pivot placed by the object, the texture coordinates the region's, the same drawn alone
+    /// or through a frame, and they follow the atlas when it grows.
+    /// </summary>
+    [Fact]
+    public void A_plain_sprite_quad_is_its_region_placed_by_the_object()
+    {
+        using var run = SceneRunner.Create();
+        MakeCamera();
+        var atlas = new Texture(64, 32, "atlas");
+        var sprite = new Sprite(atlas, new Rectangle(16, 8, 32, 16), new Vector2(0.25f, 0.5f), 16f);
+        var o = new SceneObject("prop");
+        o.transform.position = new Vector2(0.5f, -0.25f);
+        o.transform.localRotation = 30f;
+        o.transform.localScale = new Vector2(1.5f, 0.5f);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.flipX = true;
+
+        // 32 by 16 px at 16 px per unit: 2 by 1 units, pivot a quarter from the left and halfway up; flipX mirrors x.
+        var m = o.transform.World;
+        var flipped = new Matrix2D(-m.A, -m.B, m.C, m.D, m.Tx, m.Ty);
+        Vector2[] corners = { new(-0.5f, -0.5f), new(-0.5f, 0.5f), new(1.5f, 0.5f), new(1.5f, -0.5f) };
+        Vector2[] uvs = { new(0.25f, 0.75f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.75f, 0.75f) };
+        void AssertQuad(DrawList list, int first, Vector2[] expectedUvs)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var v = list.vertices[first + i];
+                var p = flipped.TransformPoint(corners[i]);
+                Assert.Equal(p.X, v.Position.X, 1e-5f);
+                Assert.Equal(p.Y, v.Position.Y, 1e-5f);
+                Assert.Equal(expectedUvs[i], v.TextureCoordinate);
+            }
+        }
+
+        AssertQuad(Emit(r), 0, uvs);
+        var frame = new RenderFrame();
+        var builder = new FrameBuilder();
+        builder.Build(frame);
+        var batch = frame.draw.Batches[frame.Passes[0].batchStart];
+        Assert.Same(atlas, batch.texture);
+        AssertQuad(frame.draw, batch.vertexStart, uvs);
+
+        atlas.Resize(128, 64);
+        builder.Build(frame);
+        batch = frame.draw.Batches[frame.Passes[0].batchStart];
+        AssertQuad(frame.draw, batch.vertexStart, uvs.Select(uv => uv * 0.5f).ToArray());
+    }
+
     [Fact]
     public void A_sliced_sprite_fills_its_size_and_keeps_its_corners()
     {

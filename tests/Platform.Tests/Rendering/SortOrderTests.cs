@@ -6,8 +6,12 @@ using Microsoft.Xna.Framework;
 namespace Fenwid.Platform.Tests.Rendering;
 
 [Collection(GameCollection.Name)]
-public sealed class SortOrderTests
+public sealed class SortOrderTests : IDisposable
 {
+    public SortOrderTests() => SortingLayers.Define("Background", "Default", "Forground", "UI");
+
+    public void Dispose() => SortingLayers.Reset();
+
     private static SpriteRenderer Box(string name, string layer, int order, Transform? parent = null, Vector2 at = default)
     {
         var o = new SceneObject(name);
@@ -64,6 +68,91 @@ public sealed class SortOrderTests
             "def-5", "def-5-later",
             "fg-0",
         }, DrawnNames(frame));
+    }
+
+    /// <summary>
+    /// A level-sized crowd: loose renderers and sorting groups with their parts, on random layers and orders,
+    /// against the rule written out plainly (layer, order, creation; a group's parts by the group's keys first).
+    /// Small crowds, large ones, and ones whose orders or creation need the wide key all give that order.
+    /// </summary>
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(1500, false)]
+    [InlineData(1500, true)]
+    public void Large_crowds_with_groups_draw_in_the_written_order(int count, bool extremeOrders)
+    {
+        using var run = SceneRunner.Create();
+        MakeCamera();
+        string[] layers = { "Background", "Default", "Forground", "UI", "NoSuchLayer" };
+        int[] layerIndex = { 0, 1, 2, 3, 1 };
+        var rng = new Random(count + (extremeOrders ? 1 : 0));
+        int Order() => extremeOrders && rng.Next(10) == 0
+            ? rng.Next(3) switch { 0 => int.MinValue, 1 => int.MaxValue, _ => 40000 * (rng.Next(2) * 2 - 1) }
+            : rng.Next(-3, 4);
+        long made = 0;
+        var groups = new List<(SceneObject root, int layer, int order, long created)>();
+        var expected = new List<(string name, int layer, int order, long created, int innerLayer, int innerOrder, long innerCreated)>();
+        for (int i = 0; i < count; i++)
+        {
+            if (rng.Next(8) == 0 || groups.Count == 0)
+            {
+                var root = new SceneObject("group" + groups.Count);
+                var g = root.AddComponent<SortingGroup>();
+                int gl = rng.Next(layers.Length);
+                g.sortingLayerName = layers[gl];
+                g.sortingOrder = Order();
+                groups.Add((root, layerIndex[gl], g.sortingOrder, made++));
+            }
+            int l = rng.Next(layers.Length), o = Order();
+            string name = "r" + i;
+            if (rng.Next(3) == 0)
+            {
+                var (root, gl, go, gc) = groups[rng.Next(groups.Count)];
+                Box(name, layers[l], o, root.transform);
+                expected.Add((name, gl, go, gc, layerIndex[l], o, made++));
+            }
+            else
+            {
+                Box(name, layers[l], o);
+                expected.Add((name, layerIndex[l], o, made, 0, 0, made));
+                made++;
+            }
+        }
+
+        List<string> Expected() => expected.OrderBy(e => e.layer).ThenBy(e => e.order).ThenBy(e => e.created)
+                                           .ThenBy(e => e.innerLayer).ThenBy(e => e.innerOrder).ThenBy(e => e.innerCreated)
+                                           .Select(e => e.name).ToList();
+        var frame = new RenderFrame();
+        var builder = new FrameBuilder();
+        builder.Build(frame);
+        Assert.Equal(Expected(), DrawnNames(frame));
+
+        // The next frames: unchanged; then loose renderers reordered; then parts inside groups; then a whole group.
+        // Each time the last frame's order no longer holds.
+        builder.Build(frame);
+        Assert.Equal(Expected(), DrawnNames(frame));
+        foreach (bool loose in new[] { true, false })
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int i = expected.FindIndex(rng.Next(expected.Count), e => (e.innerCreated == e.created) == loose);
+                if (i < 0)
+                    i = expected.FindIndex(e => (e.innerCreated == e.created) == loose);
+                var e = expected[i];
+                var r = run.Scene.Find(e.name)!.GetComponent<SpriteRenderer>()!;
+                r.sortingOrder = -r.sortingOrder - 1;
+                expected[i] = loose ? e with { order = r.sortingOrder } : e with { innerOrder = r.sortingOrder };
+            }
+            builder.Build(frame);
+            Assert.Equal(Expected(), DrawnNames(frame));
+        }
+        var (groupRoot, _, groupOrder, groupCreated) = groups[0];
+        groupRoot.GetComponent<SortingGroup>()!.sortingOrder = groupOrder + 7;
+        for (int i = 0; i < expected.Count; i++)
+            if (expected[i].innerCreated != expected[i].created && expected[i].created == groupCreated)
+                expected[i] = expected[i] with { order = groupOrder + 7 };
+        builder.Build(frame);
+        Assert.Equal(Expected(), DrawnNames(frame));
     }
 
     [Fact]

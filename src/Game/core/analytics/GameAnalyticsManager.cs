@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 using System.Globalization;
 using Fenwid.Core.Save;
 using Fenwid.Platform.Analytics;

@@ -1,3 +1,5 @@
+using Fenwid.Core.Inputs;
+
 namespace Fenwid.Core.Developer;
 
 /// <summary>One recorded input event: its time from the recorder's enabling (scaled seconds), kind (0 tap, 1 drag begin, 2 drag, 3 drag end) and value.</summary>

@@ -3,6 +3,8 @@ using Fenwid.Platform.Input;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
 
+using Fenwid.Core.Inputs;
+
 namespace Fenwid.Core.Developer;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Fenwid.Platform.Assets;
 
+using Fenwid.Core.Inputs;
+
 namespace Fenwid.Core.Developer;
 
 /// <summary>A recording of taps and drags for the input recorder.</summary>

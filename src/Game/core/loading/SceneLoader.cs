@@ -1,3 +1,5 @@
+using Fenwid.Core.Flow;
+using Fenwid.Core.Inputs;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.UI;
 

@@ -11,6 +11,6 @@ public static class GamePhysicsSettings
     {
         PhysicsWorld.ResetDefaultLayerCollisions();
         for (int layer = 0; layer < 32; layer++)
-            PhysicsWorld.SetDefaultLayerCollision(Layers.Forground, layer, layer == Layers.Player);
+            PhysicsWorld.SetDefaultLayerCollision(GameLayers.Forground, layer, layer == GameLayers.Player);
     }
 }

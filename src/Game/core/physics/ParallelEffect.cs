@@ -1,3 +1,4 @@
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;

@@ -21,7 +21,7 @@ public sealed class TransparentForground : Component
     {
         if (GetComponent<Collider2D>() != null)
             return;
-        gameObject.layer = Layers.Forground;
+        gameObject.layer = GameLayers.Forground;
         gameObject.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
         gameObject.AddComponent<BoxCollider2D>().isTrigger = true;
     }

@@ -1,3 +1,4 @@
+using Fenwid.Core.Flow;
 using Fenwid.Online;
 
 namespace Fenwid.Core.Save;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fenwid.Core.Flow;
 using Fenwid.Interface;
 using Fenwid.Online;
 

@@ -1,3 +1,5 @@
+using Fenwid.Core.Flow;
+
 namespace Fenwid.Core.Save;
 
 /// <summary>Aim inversion, vibration, music and sound switches and the difficulty.</summary>

@@ -1,9 +1,0 @@
-using Fenwid.Platform.Scenes;
-
-namespace Fenwid.Core;
-
-/// <summary>Marks an authoring-only object: it destroys itself when the scene is created.</summary>
-public sealed class DestroyOnSceneLoad : Component
-{
-    protected override void OnCreate() => Destroy(gameObject);
-}

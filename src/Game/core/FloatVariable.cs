@@ -1,6 +1,0 @@
-namespace Fenwid.Core;
-
-/// <summary>A shared bounded float.</summary>
-public sealed class FloatVariable : ComparableVariable<float>
-{
-}

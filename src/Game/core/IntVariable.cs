@@ -1,6 +1,0 @@
-namespace Fenwid.Core;
-
-/// <summary>A shared bounded integer: the hero's health, the mission's total score.</summary>
-public sealed class IntVariable : ComparableVariable<int>
-{
-}
