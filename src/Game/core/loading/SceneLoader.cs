@@ -1,3 +1,4 @@
+using Fenwid.Core.Audio;
 using Fenwid.Core.Flow;
 using Fenwid.Core.Inputs;
 using Fenwid.Platform.Scenes;
@@ -55,7 +56,7 @@ public sealed class SceneLoader : Component
     /// <summary>Whether the loader is between the start of a load and the fade-out's trigger.</summary>
     public static bool IsLoadingNow => instance?.isLoading ?? false;
 
-    /// <summary>Told the name of each scene requested, as its load begins (the audio's music change listens).</summary>
+    /// <summary>Told the name of each scene requested, as its load begins.</summary>
     public static event Action<string>? SceneRequested;
 
     /// <summary>Told when a mission scene (a name containing "Level") is requested (the leaderboard refresh listens).</summary>
@@ -128,9 +129,7 @@ public sealed class SceneLoader : Component
 
     private void BeginRequest(string sceneName)
     {
-        if (sceneName.Contains("Level", StringComparison.Ordinal))
-            MissionRequested?.Invoke(sceneName);
-        SceneRequested?.Invoke(sceneName);
+        Announce(sceneName);
         currentSceneName = sceneName;
         ShowLoadParts(true);
         InputHandler.active = false;
@@ -139,6 +138,16 @@ public sealed class SceneLoader : Component
             StartLoadingDestinationScene();
         else
             anim.SetTrigger(fadeIn_ID);
+    }
+
+    /// <summary>A mission asks for the leaderboard; the music hears of every scene to come.</summary>
+    private static void Announce(string sceneName)
+    {
+        if (sceneName.Contains("Level", StringComparison.Ordinal))
+            MissionRequested?.Invoke(sceneName);
+        if (SoundManager.instance is { } sound && sound)
+            sound.HandleOnLoadNewMission(sceneName);
+        SceneRequested?.Invoke(sceneName);
     }
 
     /// <summary>The fade-in's end (the screen is covered): the load of the requested scene begins.</summary>
@@ -204,9 +213,7 @@ public sealed class SceneLoader : Component
             string next = queuedSceneName;
             queuedSceneName = emptyName;
             isLoading = false;
-            if (next.Contains("Level", StringComparison.Ordinal))
-                MissionRequested?.Invoke(next);
-            SceneRequested?.Invoke(next);
+            Announce(next);
             currentSceneName = next;
             stage = Stage.Covering;
             loadbar?.Set(0f);
