@@ -163,7 +163,7 @@ def story_frame(i, caption, pose, tint):
     return el(f"Frame {i + 1}", rect(stretch=True), [group(0.0)], [
         el("Card", rect(anchor=[0.5, 0.5], pos=[0, 55], size=[1080, 500]), [img("ui/panel", type="Sliced", border=1.0)], [
             el("Window", rect(stretch=True, size=[-40, -40]), [img(None, DEEP), {"type": "RectMask"}],
-               [*backdrop(), hero_cutout("Hero", [0.5, 0], [-260 + i * 170, 150], 1.25, pose=pose)]),
+               [*backdrop(), hero_cutout("Hero", [0.5, 0], [-260 + i * 170, 215], 1.15, pose=pose)]),
         ]),
         el("Caption", rect(anchor=[0.5, 0], pos=[0, 95], size=[1080, 110]), [img("ui/caption", type="Sliced", border=0.9)], [
             el("Text", rect(stretch=True, size=[-60, -16]), [lbl(caption, 32, INK, align="Right", wrap=True)])]),
@@ -178,11 +178,11 @@ def story():
         {"type": "CutoutClip", "id": "introClip", "fields": {"length": 5.0, "tracks": [
             move("pan", [120, 0], [-120, 0], 0, 5.5, "Linear"),
             fade("introTitle", 0, 1, 1.0, 0.6), scale("introTitle", 0.6, 1.0, 1.0, 0.7),
-            fade("introLine", 0, 1, 2.0, 0.8), move("introHero", [-760, 140], [-330, 140], 0.3, 1.6, "EaseOut")]}}],
+            fade("introLine", 0, 1, 2.0, 0.8), move("introHero", [-760, 250], [-360, 250], 0.3, 1.6, "EaseOut")]}}],
         [el("Pan", rect(stretch=True, size=[260, 0]), None, backdrop(), id="pan"),
-         hero_cutout("Intro Hero", [0.5, 0], [-330, 140], 1.5, id="introHero"),
-         el("Title", rect(anchor=[0.5, 1], pos=[150, -170], size=[700, 150]), [lbl("توبریک", 120, GOLD, bold=True)], id="introTitle"),
-         el("Line", rect(anchor=[0.5, 1], pos=[150, -270], size=[760, 60]), [lbl("سبیل‌های تاب‌خورده، دستان پرشتاب", 34, CREAM)], id="introLine")],
+         hero_cutout("Intro Hero", [0.5, 0], [-360, 250], 1.3, id="introHero"),
+         el("Title", rect(anchor=[0.5, 1], pos=[60, -190], size=[700, 150]), [lbl("توبریک", 120, GOLD, bold=True)], id="introTitle"),
+         el("Line", rect(anchor=[0.5, 1], pos=[60, -290], size=[760, 60]), [lbl("سبیل‌های تاب‌خورده، دستان پرشتاب", 34, CREAM)], id="introLine")],
         id="videoPart")
     frames = [story_frame(i, *s) for i, s in enumerate(STORY)]
     tracks = []
@@ -222,12 +222,12 @@ def main_menu():
         ])])
     ui = canvas("Menu Canvas", [
         *backdrop(),
-        el("Shade", rect(amin=[0.55, 0], amax=[1, 1]), [img(None, "#0f262999")]),
+        el("Shade", rect(amin=[0.55, 0], amax=[1, 1]), [img(None, "#0f262955")]),
         el("Title Shadow", rect(anchor=[1, 1], pivot=[1, 1], pos=[-96, -54], size=[560, 150]), [lbl("توبریک", 118, INK, align="Right", bold=True)]),
         el("Title", rect(anchor=[1, 1], pivot=[1, 1], pos=[-100, -48], size=[560, 150]), [lbl("توبریک", 118, GOLD, align="Right", bold=True)]),
         el("Subtitle", rect(anchor=[1, 1], pivot=[1, 1], pos=[-104, -196], size=[560, 50]), [lbl("نشانه بگیر، بپر، شهر را پس بگیر", 30, CREAM, align="Right")]),
         column,
-        hero_cutout("Hero", [0.3, 0], [0, 160], 1.9, pose={"Front Arm": 150, "Front Arm Forearm": 20}),
+        hero_cutout("Hero", [0.3, 0], [0, 270], 1.55, pose={"Front Arm": 110, "Front Arm Forearm": 35}),
         tv,
     ])
     menu = {"id": "menu", "name": "Main Menu", "components": [
@@ -275,8 +275,8 @@ def bystander(name, x, tint, phase, flip=False):
 
 def world_stage(camera_color=DEEP):
     return [
-        {"name": "Main Camera", "tag": "MainCamera", "position": [0, 3.2], "components": [
-            {"type": "Camera", "fields": {"orthographicSize": 4.2, "backgroundColor": camera_color, "depth": 0, "cullingMask": -33}}]},
+        {"name": "Main Camera", "tag": "MainCamera", "position": [0, 2.3], "components": [
+            {"type": "Camera", "fields": {"orthographicSize": 3.0, "backgroundColor": camera_color, "depth": 0, "cullingMask": -33}}]},
         {"name": "Sky", "position": [0, 4.0], "components": [{"type": "SpriteRenderer", "fields": {"sprite": "background/sky", "drawMode": "Sliced", "size": [22, 10], "sortingLayerName": "Background"}}]},
         {"name": "Far", "position": [0, 2.2], "components": [{"type": "SpriteRenderer", "fields": {"sprite": "background/far", "sortingLayerName": "Parallax", "sortingOrder": 0}}]},
         {"name": "Mid", "position": [0, 1.6], "components": [{"type": "SpriteRenderer", "fields": {"sprite": "background/mid", "sortingLayerName": "Parallax", "sortingOrder": 1}}]},
@@ -314,7 +314,7 @@ def end_story():
         frames.append(el(f"Frame {i + 1}", rect(stretch=True), [group(0.0)], [
             el("Card", rect(anchor=[0.5, 0.5], pos=[0, 55], size=[1080, 500]), [img("ui/panel", type="Sliced", border=1.0)], [
                 el("Window", rect(stretch=True, size=[-40, -40]), [img(None, DEEP), {"type": "RectMask"}],
-                   [*backdrop(), hero_cutout("Hero", [0.5, 0], [-200 + i * 200, 150], 1.25, pose={"Front Arm": 40 + 50 * i})])]),
+                   [*backdrop(), hero_cutout("Hero", [0.5, 0], [-200 + i * 200, 215], 1.15, pose={"Front Arm": 40 + 50 * i})])]),
             el("Caption", rect(anchor=[0.5, 0], pos=[0, 95], size=[1080, 110]), [img("ui/caption", type="Sliced", border=0.9)], [
                 el("Text", rect(stretch=True, size=[-60, -16]), [lbl(caption, 32, INK, align="Right", wrap=True)])])], id=f"end{i}"))
         tracks.append(fade(f"end{i}", 0, 1, i * 4.5, 0.6))

@@ -77,20 +77,72 @@ public sealed class CanvasMesh
             }
             else
             {
-                // A turned element is kept whole when it meets the mask at all.
-                float minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
-                float minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)), maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
-                if (maxX <= clipMin.X || minX >= clipMax.X || maxY <= clipMin.Y || minY >= clipMax.Y)
-                    return;
+                ClipTurned(texture, p0, p1, p2, p3, uv0, uv1, uv2, uv3, Premultiply(color, a));
+                return;
             }
         }
+        Add(texture, p0, p1, p2, p3, uv0, uv1, uv2, uv3, Premultiply(color, a));
+    }
+
+    // Scratch polygons of the clipping of a turned quad (at most 8 corners after four edges).
+    private readonly Vector2[] polyA = new Vector2[12], polyB = new Vector2[12], uvA = new Vector2[12], uvB = new Vector2[12];
+
+    /// <summary>A turned quad cut to the mask's box: the polygon left is added as a fan of triangles.</summary>
+    private void ClipTurned(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+                            Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
+    {
+        polyA[0] = p0; polyA[1] = p1; polyA[2] = p2; polyA[3] = p3;
+        uvA[0] = uv0; uvA[1] = uv1; uvA[2] = uv2; uvA[3] = uv3;
+        int n = 4;
+        n = ClipEdge(polyA, uvA, n, polyB, uvB, 0, clipMin.X, keepAbove: true);
+        n = ClipEdge(polyB, uvB, n, polyA, uvA, 0, clipMax.X, keepAbove: false);
+        n = ClipEdge(polyA, uvA, n, polyB, uvB, 1, clipMin.Y, keepAbove: true);
+        n = ClipEdge(polyB, uvB, n, polyA, uvA, 1, clipMax.Y, keepAbove: false);
+        if (n < 3)
+            return;
+        if (n == 4)
+        {
+            Add(texture, polyA[0], polyA[1], polyA[2], polyA[3], uvA[0], uvA[1], uvA[2], uvA[3], color);
+            return;
+        }
+        for (int i = 1; i + 1 < n; i++)
+            Add(texture, polyA[0], polyA[i], polyA[i + 1], polyA[i + 1], uvA[0], uvA[i], uvA[i + 1], uvA[i + 1], color);
+    }
+
+    private static int ClipEdge(Vector2[] inP, Vector2[] inUv, int n, Vector2[] outP, Vector2[] outUv, int axis, float limit, bool keepAbove)
+    {
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = inP[i], b = inP[(i + 1) % n];
+            float da = (axis == 0 ? a.X : a.Y) - limit, db = (axis == 0 ? b.X : b.Y) - limit;
+            if (!keepAbove) { da = -da; db = -db; }
+            bool aIn = da >= 0f, bIn = db >= 0f;
+            if (aIn)
+            {
+                outP[m] = a; outUv[m] = inUv[i]; m++;
+            }
+            if (aIn != bIn)
+            {
+                float t = da / (da - db);
+                outP[m] = Vector2.Lerp(a, b, t);
+                outUv[m] = Vector2.Lerp(inUv[i], inUv[(i + 1) % n], t);
+                m++;
+            }
+        }
+        return m;
+    }
+
+    private void Add(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+                     Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color)
+    {
         if (Count == quads.Length)
             Array.Resize(ref quads, quads.Length * 2);
         ref var q = ref quads[Count++];
         q.texture = texture;
         q.p0 = p0; q.p1 = p1; q.p2 = p2; q.p3 = p3;
         q.uv0 = uv0; q.uv1 = uv1; q.uv2 = uv2; q.uv3 = uv3;
-        q.color = Premultiply(color, a);
+        q.color = color;
     }
 
     /// <summary>An untextured rectangle.</summary>

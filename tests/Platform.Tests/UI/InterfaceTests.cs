@@ -260,6 +260,24 @@ public sealed class InterfaceTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_turned_element_under_a_mask_is_cut_to_the_mask_too()
+    {
+        using var run = SceneRunner.Create();
+        var canvas = MakeCanvas();
+        var view = Widgets.Element("View", canvas.transform, new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        view.gameObject.AddComponent<RectMask>();
+        var turned = Widgets.Element("Turned", view, new Vector2(0.5f), new Vector2(0f, -100f), new Vector2(120f, 120f));
+        turned.localRotation = 30f;
+        Widgets.Image(turned, null, Color.White);
+        run.Step();
+        canvas.Mesh.GetBounds(out var min, out var max);
+        var origin = view.position;
+        Assert.Equal(origin.Y - 100f, min.Y, 2);               // the lower half is cut away at the mask's edge
+        Assert.True(max.Y > origin.Y - 100f + 50f);
+        Assert.True(canvas.Mesh.Count >= 1);
+    }
+
     [Theory]
     [InlineData(ImageType.Filled, FillMethod.Horizontal, 0, 0.25f, -50f, -25f)]
     [InlineData(ImageType.Filled, FillMethod.Horizontal, 1, 0.25f, 25f, 50f)]
