@@ -24,7 +24,7 @@ public sealed class BootRoadTests
     public void A_first_start_goes_splash_story_main_menu_and_a_later_start_skips_the_story()
     {
         GameBootstrap.Configure();
-        string data;
+        string data, kept;
         using (var run = SceneRunner.Load("Splash"))
         {
             data = run.DataFolderPath;
@@ -39,6 +39,29 @@ public sealed class BootRoadTests
             Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
             Assert.True(InputHandler.active);
             Assert.Empty(run.Faults);
+            kept = Path.Combine(Path.GetTempPath(), "tobrik-boot-" + Guid.NewGuid().ToString("N"));
+            CopyFolder(data, kept);
+        }
+        try
+        {
+            // The next start finds the saves: the splash leads straight to the main menu.
+            using var again = SceneRunner.Create();
+            CopyFolder(kept, again.DataFolderPath);
+            SceneManager.LoadSceneNow("Splash");
+            var order = Boot(again, 900, () => SceneManager.GetActiveScene().name == "MainMenu" && !(SceneLoader.instance?.isBusy ?? true));
+            Assert.Equal(new[] { "Splash", "MainMenu" }, order);
+        }
+        finally { Directory.Delete(kept, recursive: true); }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
         }
     }
 }
