@@ -161,3 +161,28 @@ public sealed class LoadPanelTests
         Assert.Empty(f.run.Faults);
     }
 }
+
+/// <summary>The authored overlay: its cancel button is bound to Close and its fade answers "FadeIn" and "FadeOut".</summary>
+[Collection(GameCollection.Name)]
+public sealed class LoadPanelTemplateTests
+{
+    [Fact]
+    public void The_authored_overlay_fades_in_its_cancel_button_closes_the_request_and_it_fades_out()
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Create();
+        var panel = Fenwid.Platform.Assets.Content.LoadTemplate("templates/LoadPanel").Instantiate().GetComponent<LoadPanel>()!;
+        var group = panel.GetComponent<CanvasGroup>()!;
+        run.Step();
+        int closes = 0;
+        panel.StartLoading(() => closes++);
+        run.StepSeconds(0.4f);
+        Assert.Equal(1f, group.alpha);
+        run.PointerDown(new Vector2(640f, 360f - 150f + 58f)); run.Step();
+        run.PointerUp(); run.Step();
+        Assert.Equal(1, closes);
+        run.StepSeconds(0.4f);
+        Assert.Equal(0f, group.alpha);
+        Assert.False(group.blocksRaycasts);
+    }
+}
