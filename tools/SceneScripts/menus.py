@@ -8,6 +8,9 @@ NIGHT, DEEP, TEAL, MID, LIGHT, SAGE = "#0f2629", "#163639", "#1f4a4c", "#2b6160"
 OCHRE_DARK, OCHRE, OCHRE_LIGHT, GOLD, CREAM, INK, RUST = "#7a4f1d", "#b7832f", "#dcaa4c", "#f0c96a", "#f3e6c6", "#0c1d20", "#b4533c"
 BOLD = "Vazirmatn-Bold"
 
+def persian_digits(n):
+    return "".join("۰۱۲۳۴۵۶۷۸۹"[int(c)] for c in str(n))
+
 def rect(anchor=None, pos=None, size=None, pivot=None, amin=None, amax=None, stretch=False):
     r = {}
     if stretch: r["stretch"] = True
@@ -347,6 +350,37 @@ def end_story():
     save("EndStory", "After the last mission: three captioned pictures, then the credits over the bystanders, who dance and at last go limp.",
          services() + world_stage() + npcs + [director, manager, canvas("End Canvas", [story, about], clear=False)])
 
+# ---- developer screen of the interface toolkit ----
+
+def interface_test():
+    rows = []
+    for i in range(1, 13):
+        rows.append(el(f"Row {i}", rect(size=[600, 76]), [img("ui/panel", type="Sliced", border=0.45)], [
+            el("Name", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-24, 2], size=[380, 60]), [lbl("مأموریت " + persian_digits(i), 30, CREAM, align="Right")]),
+            button("Go", rect(anchor=[0, 0.5], pos=[80, 2], size=[130, 56]), "برو", [], "ochre", None, 26),
+        ]))
+    scroll = el("List", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-60, -30], size=[620, 500]), [img(None, NIGHT, rc=True), {"type": "RectMask"},
+        {"type": "ScrollRect", "fields": {"content": "listContent"}}], [
+        el("Content", rect(anchor=[0.5, 1], pivot=[0.5, 1], size=[600, 10]), [{"type": "VerticalLayoutGroup", "fields": {"spacing": 10, "paddingTop": 10, "paddingBottom": 10, "fitToChildren": True}}], rows, id="listContent")])
+    field = el("Name Field", rect(anchor=[0, 1], pivot=[0, 1], pos=[60, -120], size=[460, 70]), [img("ui/bar_track", type="Sliced", rc=True, border=0.9),
+        {"type": "InputField", "fields": {"textComponent": {"$ref": "fieldText", "component": "Label"}, "placeholder": {"$ref": "fieldHint", "component": "Label"}, "characterLimit": 24, "transition": "None"}}], [
+        el("Hint", rect(stretch=True, size=[-40, -10]), [lbl("نام خود را بنویسید", 28, LIGHT, align="Right")], id="fieldHint"),
+        el("Text", rect(stretch=True, size=[-40, -10]), [lbl("", 28, CREAM, align="Right")], id="fieldText")])
+    slider = el("Volume", rect(anchor=[0, 1], pivot=[0, 1], pos=[60, -240], size=[460, 36]), [img("ui/bar_track", type="Sliced", rc=True, border=0.6),
+        {"type": "Slider", "fields": {"fillRect": "volumeFill", "handleRect": "volumeHandle", "valueField": 0.6, "rightToLeft": True, "transition": "None"}}], [
+        el("Fill", rect(stretch=True, size=[-14, -14]), [img(None, OCHRE_LIGHT)], id="volumeFill"),
+        el("Handle", rect(anchor=[0.5, 0.5], size=[48, 48]), [img("ui/eye")], id="volumeHandle")])
+    toggle = el("Music", rect(anchor=[0, 1], pivot=[0, 1], pos=[60, -320], size=[460, 60]), [{"type": "Toggle", "fields": {"isOnValue": True, "graphic": {"$ref": "check", "component": "Image"}, "targetGraphic": {"$ref": "box", "component": "Image"}}}], [
+        el("Box", rect(anchor=[1, 0.5], pivot=[1, 0.5], size=[56, 56]), [img("ui/panel", type="Sliced", rc=True, border=0.3)], [
+            el("Check", rect(stretch=True, size=[-22, -22]), [img("ui/dot")], id="check")], id="box"),
+        el("Label", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-76, 2], size=[360, 56]), [lbl("موسیقی", 30, CREAM, align="Right")])])
+    icons = el("Icons", rect(anchor=[0, 0], pivot=[0, 0], pos=[60, 60], size=[460, 90]), [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 16}}], [
+        el(n, rect(size=[90, 90]), [img("ui/logo" if n.startswith("Logo") else "ui/eye", rc=False)]) for n in ("Eye", "Logo", "Eye 2", "Logo 2")])
+    save("InterfaceTest", "Developer screen of the interface toolkit: a scroll list, a Persian input field, a slider, a toggle and a row of icons.",
+         [canvas("Interface Canvas", [
+            el("Title", rect(anchor=[0.5, 1], pos=[0, -50], size=[900, 80]), [lbl("آزمایش رابط کاربری", 44, GOLD, bold=True)]),
+            scroll, field, slider, toggle, icons])])
+
 if __name__ == "__main__":
-    splash(); story(); main_menu(); dance(); end_story()
+    splash(); story(); main_menu(); dance(); end_story(); interface_test()
     print("scenes written")
