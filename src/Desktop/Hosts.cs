@@ -8,6 +8,7 @@ internal static class Hosts
     public static void Install(FrameLoop loop)
     {
         loop.InstallPhysics();
+        Platform.Animation.AnimationSystem.Install(loop);
         Platform.UI.InterfaceSystem.Install(loop);
     }
 }

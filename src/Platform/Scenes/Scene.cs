@@ -40,6 +40,16 @@ public sealed class Scene
     internal void AddRoot(SceneObject o) => roots.Add(o);
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
 
+    /// <summary>Slots the object list holds, holes of removed objects included (tests).</summary>
+    internal int objectSlotCount => objects.SlotCount;
+
+    /// <summary>Closes the holes of removed objects once they are as many as the live ones (a safe point's work).</summary>
+    internal void CloseHolesIfSparse()
+    {
+        objects.CloseHolesIfSparse();
+        roots.CloseHolesIfSparse();
+    }
+
     /// <summary>The first root or descendant with this name, or null.</summary>
     public SceneObject? Find(string objectName)
     {
@@ -66,6 +76,8 @@ public sealed class Scene
 
         public int LiveCount => items.Count - holes;
 
+        public int SlotCount => items.Count;
+
         private ref int SlotOf(SceneObject o) => ref root ? ref o.rootSlot : ref o.sceneSlot;
 
         public void Add(SceneObject o)
@@ -85,6 +97,12 @@ public sealed class Scene
             items[slot] = null!;
             slot = -1;
             holes++;
+        }
+
+        public void CloseHolesIfSparse()
+        {
+            if (holes >= 64 && holes >= items.Count - holes)
+                Compacted();
         }
 
         public List<SceneObject> Compacted()

@@ -176,7 +176,7 @@ public sealed class SceneObject : SceneEntity
         if (own is not null)
             return own;
         var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -191,9 +191,9 @@ public sealed class SceneObject : SceneEntity
         if (!includeInactive && !activeInHierarchyValue && !isBuilding)
             return;
         GetComponents(results);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.GetComponentsInChildren(results, includeInactive);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -252,9 +252,9 @@ public sealed class SceneObject : SceneEntity
         for (int i = 0; i < components.Count; i++)
             if (!components[i].destroyed)
                 changed.Add(components[i]);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.SetActiveRecursive(value, changed);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.SetActiveRecursive(value, changed);
     }
 
     internal void RefreshComponent(Component component)
@@ -286,9 +286,9 @@ public sealed class SceneObject : SceneEntity
     internal void FinishBuild(List<Component> collected)
     {
         isBuilding = false;
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.FinishBuild(collected);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.FinishBuild(collected);
         if (transform.parent is null)
             CollectActivation(collected);
     }
@@ -299,9 +299,9 @@ public sealed class SceneObject : SceneEntity
         if (activeInHierarchyValue)
             for (int i = 0; i < components.Count; i++)
                 collected.Add(components[i]);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.CollectActivation(collected);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.CollectActivation(collected);
     }
 
     /// <summary>Sets the active flag of an object that is still being built (no hooks run).</summary>
@@ -321,9 +321,9 @@ public sealed class SceneObject : SceneEntity
     internal void MarkBuilding(bool value)
     {
         isBuilding = value;
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.MarkBuilding(value);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.MarkBuilding(value);
     }
 
     internal void MoveToScene(Scene? target)
@@ -338,9 +338,9 @@ public sealed class SceneObject : SceneEntity
         target?.AddObject(this);
         if (isRoot)
             target?.AddRoot(this);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.MoveToScene(target);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.MoveToScene(target);
     }
 
     internal ComponentArray ComponentList => components;

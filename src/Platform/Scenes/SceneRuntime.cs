@@ -597,9 +597,16 @@ public sealed class SceneRuntime
                 late.destroyQueued = true;
                 destroyQueue.Add(late);
             }
+        if (destroyQueue.Count == 0)
+            return;
         for (int i = 0; i < destroyQueue.Count; i++)
             DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
+        // Removals leave holes that a read closes; a game that spawns and destroys without reading would
+        // otherwise grow the lists for ever, so sparse ones are closed here, between phases.
+        for (int i = 0; i < scenes.Count; i++)
+            scenes[i].CloseHolesIfSparse();
+        PersistentScene.CloseHolesIfSparse();
     }
 
     internal void AdvanceDelayedDestroys()
@@ -698,7 +705,7 @@ public sealed class SceneRuntime
         for (int i = 0; i < components.Count; i++)
             list.Add(components[i]);
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             CollectSubtree(children[i].gameObject, list);
     }
 
@@ -708,7 +715,7 @@ public sealed class SceneRuntime
         obj.MarkInactiveForDestroy();
         obj.scene?.RemoveObject(obj);
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             MarkDestroyed(children[i].gameObject);
     }
 

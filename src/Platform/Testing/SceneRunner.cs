@@ -34,6 +34,7 @@ public sealed class SceneRunner : IDisposable
         FrameSeconds = frameSeconds;
         Loop = new FrameLoop();
         Physics = Loop.InstallPhysics();
+        Animation.AnimationSystem.Install(Loop);
         UI.InterfaceSystem.Install(Loop);
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;

@@ -5,8 +5,8 @@ namespace Fenwid.Platform.UI;
 /// <summary>
 /// Plugs the interface into a frame loop as three phases: layout and pointer events right after input (so a
 /// press reaches the interface before the game's frame hooks read touches, and a taken touch is skipped by
-/// them), layout again after the late hooks (what the frame changed is placed), and the draw pass that builds
-/// the canvases' quads just before drawing. The host installs it once per loop.
+/// them), layout again after the scene change and the animation's settling (what the frame changed is placed),
+/// and the draw pass that builds the canvases' quads just before drawing. The host installs it once per loop.
 /// </summary>
 public static class InterfaceSystem
 {
@@ -27,7 +27,7 @@ public static class InterfaceSystem
             world.Layout();
             world.Events();
         });
-        loop.AddPhase(LayoutPhase, FramePhaseOrder.LateFrame + 50, static (l, _) => l.LoopContext.Interface.Layout());
-        loop.AddPhase(DrawPhase, FramePhaseOrder.SceneChange + 50, static (l, _) => l.LoopContext.Interface.Draw());
+        loop.AddPhase(LayoutPhase, FramePhaseOrder.SceneChange + 60, static (l, _) => l.LoopContext.Interface.Layout());
+        loop.AddPhase(DrawPhase, FramePhaseOrder.SceneChange + 70, static (l, _) => l.LoopContext.Interface.Draw());
     }
 }

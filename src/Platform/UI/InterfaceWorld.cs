@@ -91,7 +91,7 @@ public sealed class InterfaceWorld
         if (parent.graphic is Label label)
             label.pixelsPerUnit = pixelsPerUnit * MathF.Abs(parent.lossyScale.Y / Math.Max(1e-6f, RootScale(parent)));
         var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             if (children[i] is not RectTransform child || !child.gameObject.activeSelf)
                 continue;
@@ -176,7 +176,7 @@ public sealed class InterfaceWorld
             }
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             if (children[i] is RectTransform child && child.gameObject.activeSelf)
                 Visit(child, mesh, alpha);
         Restore();
@@ -225,7 +225,7 @@ public sealed class InterfaceWorld
         if (node.mask is not { isActiveAndEnabled: true } || node.ContainsLocal(local))
         {
             var children = node.Children;
-            for (int i = children.Count - 1; i >= 0; i--)
+            for (int i = children.Length - 1; i >= 0; i--)
             {
                 if (children[i] is not RectTransform child || !child.gameObject.activeSelf)
                     continue;

@@ -52,7 +52,7 @@ public abstract class LayoutGroup : Component
         var children = self.Children;
         int count = 0;
         float total = 0f;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             if (children[i] is not RectTransform c || !c.gameObject.activeSelf)
                 continue;
@@ -92,7 +92,7 @@ public abstract class LayoutGroup : Component
             ? along - padAlongEnd - (inner - used) * (1f - alignAlong)
             : padAlongStart + (inner - used) * alignAlong;
 
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             if (children[i] is not RectTransform c || !c.gameObject.activeSelf)
                 continue;

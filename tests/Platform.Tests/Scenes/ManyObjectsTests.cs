@@ -48,4 +48,20 @@ public sealed class ManyObjectsTests
         Assert.Same(made[2], run.Scene.Find("o2"));
         Assert.Null(run.Scene.Find("o3"));
     }
+
+    [Fact]
+    public void Spawning_and_destroying_for_many_frames_without_reading_the_scene_keeps_its_lists_small()
+    {
+        using var run = SceneRunner.Create();
+        var keep = new SceneObject("kept");
+        for (int frame = 0; frame < 200; frame++)
+        {
+            for (int i = 0; i < 50; i++)
+                Component.Destroy(new SceneObject("shot"));
+            run.Step();
+        }
+        Assert.True(run.Scene.objectSlotCount < 200, $"{run.Scene.objectSlotCount} slots for 1 live object");
+        Assert.Equal(1, run.Scene.rootCount);
+        Assert.Same(keep, Assert.Single(run.Scene.RootObjects));
+    }
 }
