@@ -64,4 +64,39 @@ public sealed class PanelTests
         Assert.Equal(new[] { "Show", "Hide", "Show" }, triggers.fired);
         Assert.True(rt.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_panel_plays_its_show_and_hide_on_the_objects_animator_through_the_trigger_adapter()
+    {
+        using var run = SceneRunner.Create();
+        var canvas = Widgets.Canvas("Canvas", 5);
+        var rt = Widgets.Stretched("Dialog", canvas.transform);
+        var group = rt.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        var show = new Fenwid.Platform.Animation.AnimationClip
+        {
+            name = "Show", length = 0.2f,
+            curves = [new Fenwid.Platform.Animation.FloatTrack { component = "CanvasGroup", field = "alpha", curve = Fenwid.Platform.Animation.AnimationCurve.Linear(0f, 0f, 0.2f, 1f) }],
+        };
+        var hidden = new Fenwid.Platform.Animation.AnimationClip
+        {
+            name = "Hidden", length = 0.1f,
+            curves = [new Fenwid.Platform.Animation.FloatTrack { component = "CanvasGroup", field = "alpha", curve = Fenwid.Platform.Animation.AnimationCurve.Linear(0f, 0f, 0.1f, 0f) }],
+        };
+        var animator = rt.gameObject.AddComponent<Fenwid.Platform.Animation.Animator>();
+        animator.controller = new Fenwid.Platform.Animation.AnimatorController
+        {
+            parameters = [new Fenwid.Platform.Animation.AnimatorParameter { name = "Show", type = Fenwid.Platform.Animation.AnimatorParameterType.Trigger }],
+            layers = [new Fenwid.Platform.Animation.AnimatorLayer { states = [
+                new Fenwid.Platform.Animation.AnimatorState { name = "Hidden", clip = hidden, transitions = [new Fenwid.Platform.Animation.AnimatorTransition { trigger = "Show", to = "Shown" }] },
+                new Fenwid.Platform.Animation.AnimatorState { name = "Shown", clip = show },
+            ] }],
+        };
+        rt.gameObject.AddComponent<AnimatorTriggers>();
+        var panel = rt.gameObject.AddComponent<Panel>();
+        run.Step();
+        panel.Show();
+        run.StepSeconds(0.4f);
+        Assert.Equal(1f, group.alpha, 2);
+    }
 }

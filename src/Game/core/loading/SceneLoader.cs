@@ -24,7 +24,7 @@ public sealed class SceneLoader : Component
 
     /// <summary>The loading canvas's fade: "Fade In" covers the screen, "Fade Out" uncovers it; its ends call
     /// <see cref="StartLoadingDestinationScene"/> and <see cref="DisableLoadParts"/> (bound in the scene data).</summary>
-    public TriggerFader? anim;
+    public IAnimatorTriggers? anim;
 
     public LoadBar? loadbar;
 

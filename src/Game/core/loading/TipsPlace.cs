@@ -17,7 +17,7 @@ public sealed class TipsPlace : Component
     public float interval = 6f;
 
     /// <summary>Plays the tip change; its event calls <see cref="ShowRandomTip"/>.</summary>
-    public TriggerFader? tipsAnim;
+    public IAnimatorTriggers? tipsAnim;
 
     private readonly List<int> remainTips = new();
     private float timePassed;
