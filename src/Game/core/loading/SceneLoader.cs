@@ -22,8 +22,8 @@ public sealed class SceneLoader : Component
 
     public GameSettings? gameSettings;
 
-    /// <summary>The loading canvas's fade: "Fade In" covers the screen, "Fade Out" uncovers it; its ends call
-    /// <see cref="StartLoadingDestinationScene"/> and <see cref="DisableLoadParts"/> (bound in the scene data).</summary>
+    /// <summary>The loading canvas's fade (its animator): "Fade In" covers the screen, "Fade Out" uncovers it; the
+    /// clips' events at their ends call <see cref="StartLoadingDestinationScene"/> and <see cref="DisableLoadParts"/>.</summary>
     public IAnimatorTriggers? anim;
 
     public LoadBar? loadbar;
@@ -110,12 +110,14 @@ public sealed class SceneLoader : Component
             queuedSceneName = sceneName;
             return;
         }
-        if (stage == Stage.Uncovering)
+        if (stage == Stage.Covering)
         {
-            // The new scene is showing through; cover it again for the next one.
-            BeginRequest(sceneName);
+            // Nothing is loading yet: the running fade-in covers the screen for this scene instead.
+            Announce(sceneName);
+            currentSceneName = sceneName;
             return;
         }
+        // Idle, or uncovering the scene just loaded: cover the screen again for this one.
         BeginRequest(sceneName);
     }
 
