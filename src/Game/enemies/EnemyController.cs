@@ -61,6 +61,9 @@ public class EnemyController : Component
     /// <summary>The walkable span of the platform under the enemy (left x, right x).</summary>
     [NonSerializedField] public Vector2 horizontalRange;
 
+    /// <summary>The part of that span free of walls (left x, right x), measured with it; a chase stops at its ends.</summary>
+    [NonSerializedField] public Vector2 walkRange = new(float.NegativeInfinity, float.PositiveInfinity);
+
     [NonSerializedField] public readonly List<Target> inSightTargets = new(5);
     [NonSerializedField] public readonly List<Target> inSightFriends = new(5);
     [NonSerializedField] public SpriteRenderer[] spriteRenderers = [];

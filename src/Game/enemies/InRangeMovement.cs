@@ -88,6 +88,7 @@ public class InRangeMovement : Enemy_IdealBehavior
         var right = Physics2D.Raycast(p, Vector2.UnitX, 200f, mask);
         if (right && right.point.X < rightX)
             rightX = right.point.X;
+        enemyController.walkRange = new Vector2(leftX + edgeOffset, rightX - edgeOffset);
     }
 
     public void RotateToMoveDir() => enemyController.Face(!(transform.position.X > destination.X));

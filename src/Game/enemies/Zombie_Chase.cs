@@ -74,7 +74,12 @@ public class Zombie_Chase : ChaseMethod
         var t = enemyController.enemyTransform;
         float targetX = enemyController.currentTarget!.targetTransform.position.X;
         float sign = targetX >= t.position.X ? 1f : -1f;
-        t.position += new Vector2(sign * runSpeed * Time.deltaTime, 0f);
+        float x = t.position.X + sign * runSpeed * Time.deltaTime;
+        // A chase does not carry the zombie through the walls and blocks that bound its walk.
+        var walk = enemyController.walkRange;
+        if (walk.X <= walk.Y)
+            x = Math.Clamp(x, MathF.Min(walk.X, t.position.X), MathF.Max(walk.Y, t.position.X));
+        t.position = new Vector2(x, t.position.Y);
     }
 
     /// <summary>The blow: lands on the current target whether or not it is still within reach.</summary>

@@ -75,6 +75,25 @@ public sealed class MissionOneTests
             run.Step();
         }
 
+        /// <summary>
+        /// Taps with the second finger at the chest of every living enemy in view, one tap at a time, until none is
+        /// left alive in view (or the taps run out).
+        /// </summary>
+        public void ShootEnemiesInView(int maxTaps = 16)
+        {
+            for (int tap = 0; tap < maxTaps; tap++)
+            {
+                var enemy = Fenwid.Enemies.EnemyManager.enemies.Find(e => e.self.isAlive && e.isInCamera);
+                if (enemy is null)
+                    return;
+                Vector2 chest = enemy.enemyTransform.position + new Vector2(0f, 0.45f * MathF.Abs(enemy.enemyTransform.localScale.Y));
+                run.SecondaryDown(Platform.Rendering.Camera.main!.WorldToScreenPoint(chest));
+                run.Step();
+                run.SecondaryUp();
+                run.Step(14);
+            }
+        }
+
         public void Settle(int maxFrames = 400)
         {
             run.StepUntil(() => State == CharacterState.Horizontal, maxFrames);
@@ -115,10 +134,15 @@ public sealed class MissionOneTests
                 Assert.Equal(surface.Y + 0.8f, player.Position.Y, 1);
             }
 
-            // Under the ceiling: slide up to the low block, hop over it, slide on toward the tall block.
+            // Under the ceiling: slide up to the low block; the zombie beyond it comes for the hero and is shot down
+            // before the hero hops over the block and slides on toward the tall one.
             player.SlideBy(4f);
             player.Settle();
             Assert.InRange(player.Position.X, 38f, 38.7f);
+            run.StepUntil(() => Fenwid.Enemies.EnemyManager.enemies.Exists(e => e.isInCamera
+                && e.stateController.enum_CurrentState == Fenwid.Enemies.EnemyStateType.Aggressive), maxFrames: 120);
+            player.ShootEnemiesInView();
+            Assert.Empty(Fenwid.Enemies.EnemyManager.enemies);
             player.HopTo(new Vector2(41.5f, 0f), 1.0f);    // under the ceiling: the path stays below it
             player.Settle();
             player.SlideBy(7f);
@@ -175,6 +199,7 @@ public sealed class MissionOneTests
         Assert.InRange(player.Position.X, 33f, 35.5f);
         player.SlideBy(4f);
         player.Settle();
+        player.ShootEnemiesInView();
         player.HopTo(new Vector2(41.5f, 0f), 1.0f);
         player.Settle();
         player.SlideBy(7f);
