@@ -1,14 +1,15 @@
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
-using Fenwid.Platform.Timing;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Environment;
 
 /// <summary>
-/// A splash drawn frame by frame on game time while its alpha follows <see cref="fadeoutCurve"/>; a new
-/// <see cref="Play"/> cuts a splash under way short and starts from the first frame.
+/// A splash drawn frame by frame on game time (one frame every <see cref="frameTime"/> milliseconds) while its alpha
+/// follows <see cref="fadeoutCurve"/> over the splash's length. A new <see cref="Play"/> cuts a splash under way short
+/// and starts again from the first frame. The splash is stepped in the frame update, so it allocates nothing and
+/// stops with the component.
 /// </summary>
 public sealed class DropletAnimation : Component
 {
@@ -18,14 +19,20 @@ public sealed class DropletAnimation : Component
     public Sprite[] sprites = [];
     public AnimationCurve fadeoutCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 
+    /// <summary>Milliseconds per frame: floor(1000 / <see cref="fps"/>).</summary>
     [NonSerializedField] public int frameTime;
     [NonSerializedField] public Color tempColor;
+    /// <summary>The next frame to show.</summary>
     [NonSerializedField] public int spriteIndex;
 
-    private CancellationTokenSource? cts;
+    private bool showingFrames;
+    private bool fading;
+    private float frameWait;
+    private float fadeElapsed;
+    private float fadeDuration;
 
     /// <summary>True while a splash is showing.</summary>
-    public bool isPlaying { get; private set; }
+    public bool isPlaying => showingFrames || fading;
 
     private static int FrameTime(float fps) => fps > 0f && float.IsFinite(fps) ? (int)MathF.Floor(1000f / fps) : 0;
 
@@ -36,58 +43,65 @@ public sealed class DropletAnimation : Component
         spriteIndex = 0;
     }
 
-    protected override void OnDestroy()
-    {
-        cts?.Cancel();
-        cts?.Dispose();
-        cts = null;
-    }
-
-    /// <summary>Plays the splash once, from its first frame.</summary>
+    /// <summary>Plays the splash once, from its first frame, replacing one under way.</summary>
     public void Play()
     {
-        if (cts is not null)
-        {
-            cts.Cancel();
-            cts.Dispose();
-        }
-        cts = new CancellationTokenSource();
         frameTime = FrameTime(fps);   // picks up an edited rate
+        int count = sprites?.Length ?? 0;
         spriteIndex = 0;
-        isPlaying = true;
-        Frames(cts.Token).Forget();
-        Fade(cts.Token).Forget();
+        frameWait = 0f;
+        showingFrames = true;
+        fading = true;
+        fadeElapsed = 0f;
+        fadeDuration = fps > 0f && float.IsFinite(fps) ? count / fps : 0f;
+        ShowNextFrame();
+        Fade();
     }
 
-    private async Task Frames(CancellationToken token)
+    protected override void Update(float dt)
     {
-        int count = sprites?.Length ?? 0;
-        while (spriteIndex < count)
+        if (showingFrames)
         {
-            if (dropletSprite)
-            {
-                dropletSprite!.sprite = sprites![spriteIndex];
-                dropletSprite.enabled = true;
-            }
-            spriteIndex++;
-            await Wait.Seconds(frameTime / 1000f, token);
+            frameWait -= dt;
+            if (frameWait <= 0f)
+                ShowNextFrame();
         }
-        spriteIndex = 0;
-        Clear(dropletSprite);
-        isPlaying = false;
+        if (fading)
+        {
+            fadeElapsed += dt;
+            Fade();
+        }
     }
 
-    private async Task Fade(CancellationToken token)
+    private void ShowNextFrame()
     {
         int count = sprites?.Length ?? 0;
-        float duration = fps > 0f ? count / fps : 0f;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        if (spriteIndex >= count)
         {
-            SetAlpha(fadeoutCurve.Evaluate(elapsed / duration));
-            elapsed += Time.deltaTime;
-            await Wait.EndOfFrame(token);
+            spriteIndex = 0;
+            showingFrames = false;
+            Clear(dropletSprite);
+            return;
         }
+        if (dropletSprite)
+        {
+            dropletSprite!.sprite = sprites![spriteIndex];
+            dropletSprite.enabled = true;
+        }
+        spriteIndex++;
+        frameWait += frameTime / 1000f;
+        if (frameWait <= 0f)
+            frameWait = frameTime / 1000f;
+    }
+
+    private void Fade()
+    {
+        if (fadeElapsed >= fadeDuration)
+        {
+            fading = false;
+            return;
+        }
+        SetAlpha(fadeoutCurve.Evaluate(fadeElapsed / fadeDuration));
     }
 
     /// <summary>Clears a splash renderer and hides it (a renderer without a sprite would draw a plain rectangle).</summary>
