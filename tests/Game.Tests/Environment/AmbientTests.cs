@@ -341,3 +341,33 @@ public sealed class AmbientTests
         Assert.InRange(drop.intervalTime, 0f, 0f);
     }
 }
+
+[Collection(GameCollection.Name)]
+public sealed class AmbientSceneTests
+{
+    [Fact]
+    public void In_the_demonstration_scene_drops_splash_on_the_floor_signs_sway_and_the_arriving_hero_scatters_the_cockroaches()
+    {
+        Fenwid.Core.GameBootstrap.Configure();
+        using var run = SceneRunner.Load("AmbientDemo");
+        static List<T> All<T>() where T : class { var list = new List<T>(); Component.FindObjectsByType(list); return list; }
+        var splashes = All<DropletAnimation>();
+        var sways = All<_SwayEffect>();
+        var areas = All<CockroachArea>();
+        Assert.Equal(3, splashes.Count);
+        Assert.Equal(3, sways.Count);
+        Assert.Single(areas);
+
+        run.StepUntil(() => splashes.Any(s => s.isPlaying), 600);
+        run.Step(2);
+        var splash = splashes.First(s => s.isPlaying);
+        var renderer = splash.dropletSprite!;
+        Assert.True(renderer.enabled && renderer.sprite is not null && renderer.alpha > 0.5f, $"{renderer.enabled} {renderer.sprite} {renderer.alpha}");
+        Assert.InRange(splash.transform.position.Y, -0.01f, 0.01f);    // on the floor's top
+        Assert.True(areas[0].isReleased);
+        float[] angles = sways.Select(s => s.transform.rotation).ToArray();
+        run.Step(20);
+        Assert.All(sways.Zip(angles), p => Assert.NotEqual(p.Second, p.First.transform.rotation));
+        Assert.Empty(run.Faults);
+    }
+}
