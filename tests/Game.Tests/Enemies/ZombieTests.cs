@@ -187,15 +187,15 @@ public sealed class ZombieTests
         attacker.Type = TargetType.Tobrik;
         int health = zombie.healthController.health;
         var at = zombie.transform.position + new Vector2(0f, 0.4f);
-        ((Environment.IShootable)body).OnShoot(attacker, at, Vector2.UnitX, 6f, health - 1);
+        ((Fenwid.Environment.IShootable)body).OnShoot(attacker, at, Vector2.UnitX, 6f, health - 1);
         world.Run.Step();
         Assert.Equal(EnemyStateType.Hurt, zombie.stateController.enum_CurrentState);
         Assert.Empty(world.Deaths);
 
-        ((Environment.IShootable)body).OnShoot(attacker, at, Vector2.UnitX, 6f, 35);
+        ((Fenwid.Environment.IShootable)body).OnShoot(attacker, at, Vector2.UnitX, 6f, 35);
         // Whatever reaches it afterwards, the death stays one death.
         zombie.OnDeath(TargetType.Environment, at, Vector2.UnitX, 6f, DamageType.HeavyHit);
-        ((Environment.IShootable)body).OnShoot(attacker, at, Vector2.UnitX, 6f, 35);
+        ((Fenwid.Environment.IShootable)body).OnShoot(attacker, at, Vector2.UnitX, 6f, 35);
         zombie.self.OnIgnite();
         Assert.Equal(new[] { (TargetType.Tobrik, zombie, DamageType.BodyShot) }, world.Deaths.ToArray());
         Assert.Equal(new[] { 1 }, world.DeathShots.ToArray());
