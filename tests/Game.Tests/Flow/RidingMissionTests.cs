@@ -73,4 +73,41 @@ public sealed class RidingMissionTests
             player.HopTo(new Vector2(72.8f, 0f), 0.8f);
         });
     }
+
+    [Fact]
+    public void Mission_four_is_climbed_on_an_automatic_elevator_and_left_on_a_one_trip_elevator()
+    {
+        Finish("Level 4", 4, (run, player) =>
+        {
+            var lifts = new List<Elevator>();
+            Component.FindObjectsByType(lifts);
+            var up = lifts.Single(e => e.moveType == ElevatorMoveType.Auto_GoDown);
+            var down = lifts.Single(e => e.moveType == ElevatorMoveType.Fix_TopToBot);
+
+            // Onto the automatic elevator; it lifts the hero to the ledge on taps only.
+            player.HopTo(new Vector2(10f, 0f), 1.2f);
+            player.Settle();
+            player.HopTo(new Vector2(14.5f, 0.3f), 0.8f);
+            player.Settle(CharacterState.Elevator, 300);
+            run.Step(10);
+            Assert.Equal(Fenwid.Core.Inputs.InputState.Click, player.Context.inputState.state);
+            run.StepUntil(() => up.CurrentYPos == up.topPos.Y && !up.IsMoving, maxFrames: 400);
+            Assert.Equal(Fenwid.Core.Inputs.InputState.Both, player.Context.inputState.state);
+            player.HopTo(new Vector2(20f, 6f), 0.8f);
+            player.Settle();
+
+            // Along the ledge onto the one-trip elevator, down into the hall, and to the door.
+            player.HopTo(new Vector2(27f, 6f), 0.8f);
+            player.Settle();
+            player.HopTo(new Vector2(32f, 6f), 0.8f);
+            player.Settle();
+            player.HopTo(new Vector2(36f, 6.3f), 0.8f);
+            player.Settle(CharacterState.Elevator, 300);
+            run.StepUntil(() => !down.IsActivate, maxFrames: 600);
+            Assert.Equal(down.botPos.Y, down.CurrentYPos);
+            player.HopTo(new Vector2(44f, -4f), 0.8f);
+            player.Settle();
+            player.HopTo(new Vector2(50.8f, -4f), 0.8f);
+        });
+    }
 }
