@@ -86,7 +86,7 @@ public sealed class MissionOneTests
                 var enemy = Fenwid.Enemies.EnemyManager.enemies.Find(e => e.self.isAlive && e.isInCamera);
                 if (enemy is null)
                     return;
-                Vector2 chest = enemy.enemyTransform.position + new Vector2(0f, 0.45f * MathF.Abs(enemy.enemyTransform.localScale.Y));
+                Vector2 chest = enemy.enemyTransform.position + new Vector2(0f, 0.2f * MathF.Abs(enemy.enemyTransform.localScale.Y));
                 run.SecondaryDown(Platform.Rendering.Camera.main!.WorldToScreenPoint(chest));
                 run.Step();
                 run.SecondaryUp();

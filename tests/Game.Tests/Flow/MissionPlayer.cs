@@ -1,6 +1,4 @@
-using Fenwid.Enemies;
 using Fenwid.Hero;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Microsoft.Xna.Framework;
@@ -8,16 +6,15 @@ using Microsoft.Xna.Framework;
 namespace Fenwid.Game.Tests.Flow;
 
 /// <summary>
-/// Plays a loaded mission as a person would: hops aimed by dragging from the screen's centre (72 pixels per unit),
-/// slides, and taps with the second finger at the enemies it has to shoot.
+/// Plays a loaded mission as a player would: each hop is aimed at a point by dragging from the screen's centre (the
+/// aim camera shows 72 pixels per unit there), with the player's own aim inversion.
 /// </summary>
-public sealed class MissionPlayer
+internal sealed class MissionPlayer
 {
     private const float PixelsPerUnit = 72f;
     private static readonly Vector2 centre = new(640f, 360f);
 
     private readonly SceneRunner run;
-    public readonly TobrikController Hero;
 
     public MissionPlayer(SceneRunner run)
     {
@@ -25,35 +22,35 @@ public sealed class MissionPlayer
         Hero = Component.FindFirstObjectByType<TobrikController>()!;
     }
 
-    public CharacterContext Context => Hero.context;
-    public Vector2 Position => Hero.transform.position;
-    public CharacterState State => Context.stateController.Enum_CurrentState;
-    public int Taps { get; private set; }
+    public TobrikController Hero { get; private set; }
 
-    /// <summary>A flight whose path meets the surface at <paramref name="surfacePoint"/>, rising <paramref name="apexAbove"/> over the higher end.</summary>
-    public void HopTo(Vector2 surfacePoint, float apexAbove = 0.8f)
+    public CharacterContext Context => Hero.context;
+
+    public Vector2 Position => Hero.transform.position;
+
+    public CharacterState State => Context.stateController.Enum_CurrentState;
+
+    /// <summary>
+    /// Aims a flight whose path (the body's centre) passes <paramref name="target"/>, rising <paramref name="apexAbove"/>
+    /// above the higher of the start and the target, and releases.
+    /// </summary>
+    public void HopTo(Vector2 target, float apexAbove = 0.8f)
     {
         var data = Context.charData;
         float g = data.jumpGravity;
         Vector2 start = Position;
-        float apex = MathF.Max(start.Y, surfacePoint.Y) + apexAbove;
+        float apex = MathF.Max(start.Y, target.Y) + apexAbove;
         float up = MathF.Sqrt(2f * (apex - start.Y) / g);
-        float down = MathF.Sqrt(2f * (apex - surfacePoint.Y) / g);
-        var velocity = new Vector2((surfacePoint.X - start.X) / (up + down), g * up);
-        Assert.True(velocity.Length() <= data.maxJumpSpeed, $"hop to {surfacePoint} needs {velocity.Length()}");
+        float down = MathF.Sqrt(2f * (apex - target.Y) / g);
+        var velocity = new Vector2((target.X - start.X) / (up + down), g * up);
+        Assert.True(velocity.Length() <= data.maxJumpSpeed, $"hop from {start} to {target} needs {velocity.Length()}");
         Aim(velocity);
-        Settle();
     }
 
-    /// <summary>A slide by <paramref name="distance"/> along the floor; waits for the hero to stand unless told not to.</summary>
-    public void SlideBy(float distance, bool settle = true)
-    {
-        Aim(new Vector2(distance, 0.3f));
-        if (settle)
-            Settle();
-    }
+    /// <summary>A slide by <paramref name="distance"/> along the floor (a short low aim).</summary>
+    public void SlideBy(float distance) => Aim(new Vector2(distance, 0.3f));
 
-    private void Aim(Vector2 velocity)
+    public void Aim(Vector2 velocity)
     {
         var settings = Context.inputSettings;
         Vector2 drag = velocity / Context.charData.maxJumpSpeed * settings.joystickRadiusUnit * Context.invertAim;
@@ -72,38 +69,10 @@ public sealed class MissionPlayer
         run.Step();
     }
 
-    public void Settle(int maxFrames = 400)
+    /// <summary>Steps until the hero is in <paramref name="state"/>, then a few frames more.</summary>
+    public void Settle(CharacterState state = CharacterState.Horizontal, int maxFrames = 400)
     {
-        run.StepUntil(() => State == CharacterState.Horizontal, maxFrames);
+        run.StepUntil(() => State == state, maxFrames);
         run.Step(3);
-    }
-
-    /// <summary>The living enemies the camera sees now.</summary>
-    public int EnemiesInView => EnemyManager.enemies.Count(e => e.self.isAlive && e.isInCamera);
-
-    /// <summary>
-    /// Waits up to <paramref name="waitFrames"/> for an enemy in view to come for the hero, then taps at the chest of
-    /// the nearest living enemy in view until none is left (or the taps run out).
-    /// </summary>
-    public void ShootEnemiesInView(int waitFrames = 60, int maxTaps = 40)
-    {
-        run.StepUntil(() => EnemyManager.enemies.Exists(e => e.isInCamera && e.stateController.enum_CurrentState == EnemyStateType.Aggressive), waitFrames);
-        for (int tap = 0; tap < maxTaps; tap++)
-        {
-            EnemyController? nearest = null;
-            foreach (var e in EnemyManager.enemies)
-                if (e.self.isAlive && e.isInCamera && (nearest is null
-                    || MathF.Abs(e.enemyTransform.position.X - Position.X) < MathF.Abs(nearest.enemyTransform.position.X - Position.X)))
-                    nearest = e;
-            if (nearest is null)
-                return;
-            var t = nearest.enemyTransform;
-            Vector2 chest = t.position + new Vector2(0f, 0.45f * MathF.Abs(t.localScale.Y));
-            run.SecondaryDown(Camera.main!.WorldToScreenPoint(chest));
-            run.Step();
-            run.SecondaryUp();
-            run.Step(14);
-            Taps++;
-        }
     }
 }

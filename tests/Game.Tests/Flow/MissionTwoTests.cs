@@ -33,30 +33,41 @@ public sealed class MissionTwoTests
             run.Step(5);
             var player = new MissionPlayer(run);
             Assert.Equal(5, EnemyManager.enemies.Count);
+            void Shoot(int waitFrames) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
+            void Hop(Vector2 surface, float apex)
+            {
+                player.HopTo(surface + new Vector2(0f, 0.8f), apex);
+                player.Settle();
+            }
+            void Slide(float distance)
+            {
+                player.SlideBy(distance);
+                player.Settle();
+            }
             void Log(string at) => output.WriteLine($"{at}: hero {player.Position} {player.State}, enemies {EnemyManager.enemies.Count}, kills {kills.Count}");
 
-            player.ShootEnemiesInView(waitFrames: 240);
+            Shoot(240);
             Log("floor A");
-            player.HopTo(new Vector2(8f, 0f), 1.0f);
-            player.HopTo(new Vector2(12.5f, 0f), 0.8f);
-            player.HopTo(new Vector2(18.5f, 0f), 1.2f);
-            player.ShootEnemiesInView();
+            Hop(new Vector2(8f, 0f), 1.0f);
+            Hop(new Vector2(12.5f, 0f), 0.8f);
+            Hop(new Vector2(18.5f, 0f), 1.2f);
+            Shoot(60);
             Log("floor B");
-            player.SlideBy(6f);
+            Slide(6f);
             Log("slide");
-            player.HopTo(new Vector2(30.5f, 0f), 1.0f);
+            Hop(new Vector2(30.5f, 0f), 1.0f);
             Log("before the crate");
-            player.HopTo(new Vector2(35.5f, 0f), 1.8f);
+            Hop(new Vector2(35.5f, 0f), 1.8f);
             Log("floor C");
-            player.HopTo(new Vector2(40.5f, 2.0f), 1.0f);
-            player.ShootEnemiesInView();
+            Hop(new Vector2(40.5f, 2.0f), 1.0f);
+            Shoot(60);
             Log("ledge");
-            player.HopTo(new Vector2(48f, 0f), 0.8f);
-            player.ShootEnemiesInView(waitFrames: 120);
+            Hop(new Vector2(48f, 0f), 0.8f);
+            Shoot(120);
             Log("floor D");
-            player.HopTo(new Vector2(54f, 0f), 1.4f);
+            Hop(new Vector2(54f, 0f), 1.4f);
             Log("past the crate");
-            player.SlideBy(6.5f, settle: false);
+            player.SlideBy(6.5f);
             run.StepUntil(() => ends.Count > 0, maxFrames: 200);
             Log("door");
 
