@@ -9,15 +9,16 @@ namespace Fenwid.Game.Tests.Flow;
 internal static class EnemyShooting
 {
     /// <summary>
-    /// Waits up to <paramref name="waitFrames"/> for an enemy in view to come for the hero, then taps at the chest of
+    /// Waits up to <paramref name="waitFrames"/> for an enemy in view to come for the hero (going on when none
+    /// does), then taps at the chest of
     /// the living enemy in view nearest to <paramref name="from"/> until none is left (or the taps run out).
     /// Returns the taps made.
     /// </summary>
     public static int ShootEnemiesInView(SceneRunner run, Func<Vector2> from, int waitFrames = 60, int maxTaps = 40)
     {
-        if (waitFrames > 0)
-            run.StepUntil(() => EnemyManager.enemies.Exists(e => e.isInCamera
-                && e.stateController.enum_CurrentState == EnemyStateType.Aggressive), waitFrames);
+        for (int i = 0; i < waitFrames && !EnemyManager.enemies.Exists(e => e.isInCamera
+            && e.stateController.enum_CurrentState == EnemyStateType.Aggressive); i++)
+            run.Step();
         for (int tap = 0; tap < maxTaps; tap++)
         {
             EnemyController? nearest = null;
