@@ -37,6 +37,12 @@ public sealed class TobrikController : Component
     /// </summary>
     public static event Action<Char_StateController>? OnCharacterStateChanged;
 
+    /// <summary>
+    /// A hand's shot animation reached its shot key (true: the right hand), raised one frame later after the late
+    /// work, never after the hero's skeleton is destroyed: where the gun hands show their muzzle effects and tracers.
+    /// </summary>
+    public event Action<bool>? OnShotAnimationEvent;
+
     private readonly List<ICharacterComponent> characterComponents = new();
     private bool isInitialized;
 
@@ -49,6 +55,8 @@ public sealed class TobrikController : Component
         if (context.transform is null)
             context.transform = transform;
         context.invertAim = settingData is not null && settingData.isInverted ? -1 : 1;
+        if (context.skeletonAnimController)
+            context.skeletonAnimController.Init(() => OnShotAnimationEvent?.Invoke(true), () => OnShotAnimationEvent?.Invoke(false));
     }
 
     protected override void OnStart()

@@ -56,14 +56,14 @@ public sealed class Bone
 /// <summary>A slot's state this frame: the attachment it shows and its colour.</summary>
 public sealed class Slot
 {
-    internal Slot(SlotData data, Bone bone)
+    internal Slot(SlotSetup data, Bone bone)
     {
         this.data = data;
         this.bone = bone;
         color = data.color;
     }
 
-    public SlotData data { get; }
+    public SlotSetup data { get; }
 
     public Bone bone { get; }
 

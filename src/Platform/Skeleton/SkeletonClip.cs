@@ -28,9 +28,9 @@ public struct BonePose
 }
 
 /// <summary>One animated property over time.</summary>
-public abstract class Timeline
+public abstract class SkeletonTimeline
 {
-    protected Timeline(float[] times, CurveType[] curves)
+    protected SkeletonTimeline(float[] times, CurveType[] curves)
     {
         if (times.Length == 0)
             throw new ArgumentException("A timeline needs at least one key.", nameof(times));
@@ -83,7 +83,7 @@ public abstract class Timeline
 }
 
 /// <summary>A bone's rotation, in degrees added to its setup rotation.</summary>
-public sealed class RotateTimeline : Timeline
+public sealed class RotateTimeline : SkeletonTimeline
 {
     public RotateTimeline(int boneIndex, float[] times, float[] values, CurveType[] curves) : base(times, curves)
     {
@@ -114,7 +114,7 @@ public sealed class RotateTimeline : Timeline
 }
 
 /// <summary>A bone's position, as an offset from its setup position.</summary>
-public sealed class TranslateTimeline : Timeline
+public sealed class TranslateTimeline : SkeletonTimeline
 {
     public TranslateTimeline(int boneIndex, float[] times, Vector2[] values, CurveType[] curves) : base(times, curves)
     {
@@ -152,7 +152,7 @@ public sealed class TranslateTimeline : Timeline
 }
 
 /// <summary>A bone's scale, as factors of its setup scale.</summary>
-public sealed class ScaleTimeline : Timeline
+public sealed class ScaleTimeline : SkeletonTimeline
 {
     public ScaleTimeline(int boneIndex, float[] times, Vector2[] values, CurveType[] curves) : base(times, curves)
     {
@@ -191,7 +191,7 @@ public sealed class ScaleTimeline : Timeline
 }
 
 /// <summary>Which attachment a slot shows (null: none); applied by entries that weigh at least a half.</summary>
-public sealed class AttachmentTimeline : Timeline
+public sealed class AttachmentTimeline : SkeletonTimeline
 {
     public AttachmentTimeline(int slotIndex, float[] times, string?[] names) : base(times, new CurveType[times.Length])
     {
@@ -216,7 +216,7 @@ public sealed class AttachmentTimeline : Timeline
 }
 
 /// <summary>A slot's tint, moved toward the keyed colour by the entry's weight.</summary>
-public sealed class ColorTimeline : Timeline
+public sealed class ColorTimeline : SkeletonTimeline
 {
     public ColorTimeline(int slotIndex, float[] times, Vector4[] values, CurveType[] curves) : base(times, curves)
     {
@@ -277,7 +277,7 @@ public sealed class SkeletonEvent
 /// </summary>
 public sealed class SkeletonClip
 {
-    public SkeletonClip(string name, Timeline[] timelines, SkeletonEvent[] events, float duration = 0f)
+    public SkeletonClip(string name, SkeletonTimeline[] timelines, SkeletonEvent[] events, float duration = 0f)
     {
         this.name = name;
         this.timelines = timelines;
@@ -293,7 +293,7 @@ public sealed class SkeletonClip
 
     public string name { get; }
 
-    public Timeline[] timelines { get; }
+    public SkeletonTimeline[] timelines { get; }
 
     /// <summary>The events in time order.</summary>
     public SkeletonEvent[] events { get; }

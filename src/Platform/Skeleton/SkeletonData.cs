@@ -30,9 +30,9 @@ public sealed class BoneData
 }
 
 /// <summary>A slot: a place on a bone that shows at most one attachment, with a colour. Slots draw in list order.</summary>
-public sealed class SlotData
+public sealed class SlotSetup
 {
-    public SlotData(int index, string name, BoneData bone)
+    public SlotSetup(int index, string name, BoneData bone)
     {
         this.index = index;
         this.name = name;
@@ -78,7 +78,7 @@ public sealed class SkeletonData
 
     public List<BoneData> bones { get; } = new();
 
-    public List<SlotData> slots { get; } = new();
+    public List<SlotSetup> slots { get; } = new();
 
     public List<Skin> skins { get; } = new();
 
@@ -109,7 +109,7 @@ public sealed class SkeletonData
         return -1;
     }
 
-    public SlotData? FindSlot(string name)
+    public SlotSetup? FindSlot(string name)
     {
         int i = FindSlotIndex(name);
         return i < 0 ? null : slots[i];

@@ -97,7 +97,7 @@ public static class SkeletonJson
                     throw Fail(s, $"{where}: a second slot \"{slotName}\"");
                 string boneName = Text(s, "bone", where)!;
                 var bone = data.FindBone(boneName) ?? throw Fail(s["bone"]!, $"{where}: no bone \"{boneName}\"");
-                data.slots.Add(new SlotData(data.slots.Count, slotName, bone)
+                data.slots.Add(new SlotSetup(data.slots.Count, slotName, bone)
                 {
                     attachmentName = Text(s, "attachment", where, required: false),
                     color = s["color"] is { } c ? ReadColor(c, where + ".color") : Color.White,
@@ -171,7 +171,7 @@ public static class SkeletonJson
             string where = $"animations.{name}";
             if (a.Type != JTokenType.Object)
                 throw Fail(a, $"{where}: expected an object");
-            var timelines = new List<Timeline>();
+            var timelines = new List<SkeletonTimeline>();
             if (a["bones"] is { } bones)
             {
                 foreach (var (boneName, b) in Properties(bones, where + ".bones"))

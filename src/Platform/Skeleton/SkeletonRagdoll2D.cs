@@ -4,7 +4,10 @@ using Microsoft.Xna.Framework;
 
 namespace Fenwid.Platform.Skeleton;
 
-/// <summary>The angle range of one bone's hinge in a ragdoll, in degrees from the pose the ragdoll started in.</summary>
+/// <summary>
+/// The angle range of one bone's hinge in a ragdoll: how far the bone may turn against its parent's body,
+/// counter-clockwise positive, in degrees from the pose the ragdoll started in.
+/// </summary>
 public struct RagdollBoneLimit
 {
     public string bone;
@@ -16,8 +19,9 @@ public struct RagdollBoneLimit
 /// Turns a skeleton into a ragdoll: <see cref="Apply"/> gives each chosen bone a rigid body (a capsule along the
 /// bone, as long as the bone and <see cref="thickness"/> thick) where the bone is now, ties each body to its
 /// nearest ancestor's with a hinge at the bone's origin, limited to the bone's range, and from then on the bones
-/// follow the bodies; bones without a body keep following their parents. The bodies are root objects and go
-/// with this component.
+/// follow the bodies; bones without a body keep following their parents. A chosen bone with no chosen bone
+/// above it (a leg under a bodiless hip) hangs from the first body. The bodies are root objects and go with
+/// this component.
 /// </summary>
 public sealed class SkeletonRagdoll2D : Component
 {
@@ -113,7 +117,7 @@ public sealed class SkeletonRagdoll2D : Component
             body.mass = massPerBody;
             body.velocity = velocity;
 
-            var parentBody = NearestBody(bone);
+            var parentBody = NearestBody(bone) ?? (bodies.Count > 0 ? bodies[0] : null);
             if (parentBody is not null)
             {
                 var hinge = o.AddComponent<HingeJoint2D>();
@@ -200,11 +204,14 @@ public sealed class SkeletonRagdoll2D : Component
         return null;
     }
 
+    // The hinge sits on the bone's body and measures its parent's turn less its own: the bone's range negated.
+    private static JointAngleLimits2D InJointTerms(float min, float max) => new(-max, -min);
+
     private JointAngleLimits2D LimitsOf(string bone)
     {
         foreach (var l in limits)
             if (l.bone == bone)
-                return new JointAngleLimits2D(l.min, l.max);
-        return defaultLimits;
+                return InJointTerms(l.min, l.max);
+        return InJointTerms(defaultLimits.min, defaultLimits.max);
     }
 }
