@@ -1,3 +1,4 @@
+using Fenwid.Platform.Animation;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
@@ -6,12 +7,13 @@ namespace Fenwid.Platform.Skeleton;
 
 /// <summary>
 /// A skeleton in the scene: it makes a <see cref="Skeleton2D"/> and an <see cref="AnimationState"/> from
-/// <see cref="skeletonData"/>, advances and poses them once per frame on scaled time (after every component's
-/// frame hook, so what the frame's code set on the tracks shows in the same frame), and draws the slots back to
-/// front as one renderer, sorted by its sorting layer and order like any other. The skeleton's space is this
-/// object's local space.
+/// <see cref="skeletonData"/>, advances and poses them once per frame on scaled time in the loop's animation
+/// phase (after every component's frame hook, so what the frame's code set on the tracks shows in the same
+/// frame, and before the late hooks, which see this frame's bones), and draws the slots back to front as one
+/// renderer, sorted by its sorting layer and order like any other. The skeleton's space is this object's local
+/// space.
 /// </summary>
-public sealed class SkeletonAnimation : Renderer
+public sealed class SkeletonAnimation : Renderer, IAnimated
 {
     /// <summary>The authored skeleton ("hero" names content/skeletons/hero.json).</summary>
     public SkeletonData? skeletonData;
@@ -30,6 +32,19 @@ public sealed class SkeletonAnimation : Renderer
     private Skeleton2D? skeleton;
     private AnimationState? state;
     private Matrix2D gatheredWorld;
+    private AnimationSystem? system;
+
+    int IAnimated.AnimationSlot { get; set; } = -1;
+
+    void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => UpdateSkeleton(deltaTime);
+
+    protected override void OnRendererEnable()
+    {
+        system = AnimationSystem.Current;
+        system.Add(this);
+    }
+
+    protected override void OnRendererDisable() => system?.Remove(this);
 
     /// <summary>The skeleton; valid after <see cref="Initialize"/> (done at creation when the data is set).</summary>
     public Skeleton2D Skeleton => skeleton ?? throw new InvalidOperationException($"{name}: the skeleton animation has no skeleton data yet.");
@@ -70,12 +85,6 @@ public sealed class SkeletonAnimation : Renderer
         if (!string.IsNullOrEmpty(animationName))
             state.SetAnimation(0, animationName, loop);
         UpdateSkeleton(0f);
-    }
-
-    protected override void LateUpdate(float dt)
-    {
-        if (skeleton is not null)
-            UpdateSkeleton(dt);
     }
 
     /// <summary>Advances the tracks by <paramref name="delta"/> seconds, poses the bones and works out their world transforms.</summary>
