@@ -213,10 +213,10 @@ public static class Program
         parts.Add(("uzi", c, (0.32f, 0.55f)));
         parts.Add(("uzi_left", c.FlipVertical(), (0.32f, 0.45f)));
 
-        // Muzzle flash: a gold star with a cream core, its base at the pivot.
+        // Muzzle flash: a burst opening from the muzzle (at the pivot), gold spikes round a cream core.
         c = new Canvas(48, 40);
-        c.Shape(Sdf.Polygon((2, 20), (20, 8), (24, 0), (30, 11), (47, 20), (30, 29), (24, 40), (20, 32)), Gold.WithAlpha(0.9f), OchreLight, 1.5f);
-        c.Shape(Sdf.Ellipse(20, 20, 10, 5), Cream);
+        c.Shape(Sdf.Polygon((0, 14), (16, 6), (22, 0), (28, 10), (47, 20), (28, 30), (22, 40), (16, 34), (0, 26)), Gold.WithAlpha(0.92f), OchreLight, 1.5f);
+        c.Shape(Sdf.Ellipse(15, 20, 14, 6), Cream);
         parts.Add(("flash", c, (0.04f, 0.5f)));
 
         Atlas("hero", parts, 128);

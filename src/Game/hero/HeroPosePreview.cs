@@ -1,0 +1,99 @@
+using Fenwid.Interface;
+using Fenwid.Platform.Scenes;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Hero;
+
+/// <summary>
+/// Developer aid for the skeleton test scene: puts a hero figure (a skeleton object with the animation plan,
+/// the skeleton controller and a skin controller) into one situation of play through the plan's own operations,
+/// so each pose, skin and the ragdoll can be looked at side by side.
+/// </summary>
+public sealed class HeroPosePreview : Component
+{
+    /// <summary>"idle", "aim", "jump", "fall", "slide", "hang", "rope", "fire" or "ragdoll".</summary>
+    public string pose = "idle";
+
+    /// <summary>A skin to wear, or none for the default look.</summary>
+    public TobrikSkinData? skinData;
+
+    /// <summary>Lay the sub-machine-gun skin over it.</summary>
+    public bool uzi;
+
+    /// <summary>Seconds before the ragdoll takes over.</summary>
+    public float delay = 0.3f;
+
+    public Vector2 deathImpulse = new(1.5f, 1.2f);
+
+    private SkeletonAnimController plan = null!;
+    private float clock;
+    private float nextShot;
+    private bool dead;
+
+    protected override void OnStart()
+    {
+        plan = GetComponent<SkeletonAnimController>()!;
+        plan.Init(null, null);
+        var skins = GetComponent<SkinController>();
+        if (skinData is not null && skins)
+            skins!.SetSkin(skinData);
+        if (uzi)
+            GetComponent<SkeletonController>()?.SetUziSkin();
+        plan.IdealAnim();
+        switch (pose)
+        {
+            case "aim":
+                plan.StartAiming(5f);
+                plan.DuringAim(new Vector2(7f, 7f));
+                plan.RightHand_RightRotation(120f);
+                plan.LeftHand_LeftRotation(45f);
+                break;
+            case "jump":
+                plan.OnStartJumping();
+                plan.OnAir_MoveUp(-1f);
+                break;
+            case "fall":
+                plan.OnStartJumping();
+                plan.OnAir_MoveDown(-1f);
+                break;
+            case "slide":
+                plan.StartAiming(9f);
+                plan.DuringAim(new Vector2(9f, 1f));
+                plan.RightSlide();
+                break;
+            case "hang":
+                plan.RightStuck();
+                plan.LeftHand_LeftRotation(100f);
+                break;
+            case "rope":
+                plan.SlipRope_Right();
+                break;
+        }
+    }
+
+    protected override void Update(float dt)
+    {
+        clock += dt;
+        if (pose == "fire" && clock >= nextShot)
+        {
+            // Both hands fire across the body in turn, the way the gun hands drive them.
+            bool right = ((int)(nextShot / 0.25f) & 1) == 0;
+            if (right)
+            {
+                plan.RightHand_RightRotation(95f);
+                plan.RightShoot();
+            }
+            else
+            {
+                plan.LeftHand_LeftRotation(80f);
+                plan.LeftShoot();
+            }
+            nextShot += 0.25f;
+        }
+        if (pose == "ragdoll" && !dead && clock >= delay)
+        {
+            dead = true;
+            GetComponent<SkeletonController>()!.OnDeath(deathImpulse, transform.position + new Vector2(0f, 1.2f));
+        }
+    }
+}
