@@ -6,7 +6,8 @@ namespace Fenwid.Platform.Skeleton;
 /// adds its offsets. A new entry on a track fades in over the one it replaces for its mix duration (the old one
 /// keeps playing meanwhile); an empty entry fades its track out. Each frame: <see cref="Update"/> (time), then
 /// <see cref="Apply"/> (pose). Callbacks (start, complete, end, events) run after the call that caused them,
-/// in order; entries are pooled, so steady play allocates nothing.
+/// in order; events and completions are raised for a track's current entry only (not for one fading out).
+/// Entries are pooled, so steady play allocates nothing.
 /// </summary>
 public sealed class AnimationState
 {
