@@ -89,6 +89,12 @@ public sealed class AudioMixer : DataRecord
         byParameter = new Dictionary<string, AudioMixerGroup>(StringComparer.Ordinal);
         foreach (var group in groups)
         {
+            // A record written with nulls (a group, its name or parameter left empty) names nothing.
+            if (group is null)
+                continue;
+            group.name ??= string.Empty;
+            group.parent ??= string.Empty;
+            group.volumeParameter ??= string.Empty;
             byName.TryAdd(group.name, group);
             if (group.volumeParameter.Length > 0)
                 byParameter.TryAdd(group.volumeParameter, group);
