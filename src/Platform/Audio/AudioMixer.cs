@@ -21,13 +21,7 @@ public sealed class AudioMixer : DataRecord
     private Dictionary<string, AudioMixerGroup>? byParameter;
     private int indexedCount = -1;
 
-    protected internal override void OnLoaded()
-    {
-        for (int i = 0; i < groups.Count; i++)
-            if (groups[i] is not { name: not null, parent: not null, volumeParameter: not null })
-                throw new Assets.ContentException($"{AssetPath ?? name}.json: groups[{i}] needs a name, a parent and a volume parameter (text; empty for none)");
-        Index();
-    }
+    protected internal override void OnLoaded() => Index();
 
     /// <summary>Sets an exposed parameter in decibels (clamped to -80..20); false when no group exposes <paramref name="parameter"/>.</summary>
     public bool SetFloat(string parameter, float valueDb)
