@@ -7,7 +7,9 @@ namespace Fenwid.Hero;
 /// <summary>
 /// Developer aid for the skeleton test scene: puts a hero figure (a skeleton object with the animation plan,
 /// the skeleton controller and a skin controller) into one situation of play through the plan's own operations,
-/// so each pose, skin and the ragdoll can be looked at side by side.
+/// so each pose, skin and the ragdoll can be looked at side by side. With <see cref="liveHero"/> it instead puts
+/// the scene's playing hero into the situation after <see cref="delay"/> seconds ("aim", "jump", "fire" or
+/// "ragdoll", a body-shot death), to look at the figure in a mission.
 /// </summary>
 public sealed class HeroPosePreview : Component
 {
@@ -25,6 +27,9 @@ public sealed class HeroPosePreview : Component
 
     public Vector2 deathImpulse = new(1.5f, 1.2f);
 
+    /// <summary>Drive the scene's hero instead of a figure on this object.</summary>
+    public bool liveHero;
+
     private SkeletonAnimController plan = null!;
     private float clock;
     private float nextShot;
@@ -32,6 +37,8 @@ public sealed class HeroPosePreview : Component
 
     protected override void OnStart()
     {
+        if (liveHero)
+            return;
         plan = GetComponent<SkeletonAnimController>()!;
         plan.Init(null, null);
         var skins = GetComponent<SkinController>();
@@ -74,6 +81,11 @@ public sealed class HeroPosePreview : Component
     protected override void Update(float dt)
     {
         clock += dt;
+        if (liveHero)
+        {
+            DriveHero();
+            return;
+        }
         if (pose == "fire" && clock >= nextShot)
         {
             // Both hands fire across the body in turn, the way the gun hands drive them.
@@ -94,6 +106,57 @@ public sealed class HeroPosePreview : Component
         {
             dead = true;
             GetComponent<SkeletonController>()!.OnDeath(deathImpulse, transform.position + new Vector2(0f, 1.2f));
+        }
+    }
+
+    private TobrikController? hero;
+
+    private void DriveHero()
+    {
+        if (clock < delay)
+            return;
+        if (hero is null)
+        {
+            hero = FindFirstObjectByType<TobrikController>();
+            if (hero is null || !hero.IsInitialized)
+            {
+                hero = null;
+                return;
+            }
+            plan = hero.context.skeletonAnimController;
+            var context = hero.context;
+            switch (pose)
+            {
+                case "aim":
+                    plan.StartAiming(4f);
+                    plan.DuringAim(new Vector2(4f, 7f));
+                    plan.RightHand_RightRotation(120f);
+                    plan.LeftHand_LeftRotation(60f);
+                    break;
+                case "jump":
+                    context.jumpVelocity = new Vector2(3f, 9f);
+                    context.totalJumpTime = 1.2f;
+                    context.rayHit2D = null;
+                    context.stateController.ChangeState(CharacterState.Jump);
+                    break;
+                case "ragdoll":
+                    hero.OnCharacterDamage(null, DamageType.BodyShot, hero.transform.position + new Vector2(0f, 0.4f), Vector2.Normalize(deathImpulse), deathImpulse.Length(), 100000);
+                    break;
+            }
+        }
+        if (pose == "fire" && clock >= nextShot + delay)
+        {
+            if (((int)(nextShot / 0.25f) & 1) == 0)
+            {
+                plan.RightHand_RightRotation(95f);
+                plan.RightShoot();
+            }
+            else
+            {
+                plan.LeftHand_LeftRotation(80f);
+                plan.LeftShoot();
+            }
+            nextShot += 0.25f;
         }
     }
 }

@@ -39,13 +39,6 @@ public sealed class SkeletonAnimController : Component
     private Action<TrackEntry, SkeletonEvent>? rightShotHandler, leftShotHandler;
     private Action<TrackEntry>? releaseRightHolder, releaseLeftHolder;
 
-    /// <summary>
-    /// A shot animation reached its "shot" key: raised for the right hand (true) or the left, one frame after the key,
-    /// after that frame's late work, unless this object was destroyed meanwhile. The gun hands hang their muzzle
-    /// effects and tracers on this (or on the callbacks given to <see cref="Init"/>).
-    /// </summary>
-    public event Action<bool>? ShotFired;
-
     public AnimationState animationState => animState ?? throw new InvalidOperationException("The animation plan has not been initialised.");
 
     public Skeleton2D skeleton => skeletonValue ?? throw new InvalidOperationException("The animation plan has not been initialised.");
@@ -63,7 +56,11 @@ public sealed class SkeletonAnimController : Component
 
     private float MaxJumpSpeed => charData is { maxJumpSpeed: > 0f } ? charData.maxJumpSpeed : 1f;
 
-    /// <summary>Takes the skeleton on this object and parks the two shot entries; a callback given runs at each shot of its hand.</summary>
+    /// <summary>
+    /// Takes the skeleton on this object and parks the two shot entries. A callback given runs at each shot event
+    /// of its hand's shot animation, one frame later after that frame's late work, and never once this object is
+    /// destroyed (the gun hand's muzzle effects).
+    /// </summary>
     public void Init(Action? rightShotCallback, Action? leftShotCallback)
     {
         shootShiver = animSetting.shiverWeight_onGround;
@@ -77,10 +74,11 @@ public sealed class SkeletonAnimController : Component
 
         rightShoot = ParkShot(12, animRef.shoot_rightHand);
         leftShoot = ParkShot(13, animRef.shoot_leftHand);
-        rightShotHandler ??= (_, _) => DeliverShot(true).Forget();
-        leftShotHandler ??= (_, _) => DeliverShot(false).Forget();
-        rightShoot.Event += rightShotHandler;
-        leftShoot.Event += leftShotHandler;
+        // A hand's shot events are heard only when it has a callback (the ghost replay passes none).
+        if (rightShotCallback is not null)
+            rightShoot.Event += rightShotHandler ??= (_, _) => DeliverShot(true).Forget();
+        if (leftShotCallback is not null)
+            leftShoot.Event += leftShotHandler ??= (_, _) => DeliverShot(false).Forget();
     }
 
     private TrackEntry ParkShot(int track, string animation)
@@ -109,7 +107,6 @@ public sealed class SkeletonAnimController : Component
         if (token.IsCancellationRequested)
             return;
         (right ? rightCallback : leftCallback)?.Invoke();
-        ShotFired?.Invoke(right);
     }
 
     public void RightShoot() => Shoot(rightShoot, 12);
