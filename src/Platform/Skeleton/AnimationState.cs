@@ -59,11 +59,15 @@ public sealed class AnimationState
         {
             DisposeQueue(current);
             entry.mixDuration = data.defaultMix;
-            if (!current.started && current.mixingFrom is null)
+            if (!current.started)
             {
-                // Never shown: nothing to fade from.
+                // Never shown: skipped, and the new entry fades in over what was shown before it, if anything.
+                var shown = current.mixingFrom;
+                current.mixingFrom = null;
                 EndEntry(current);
-                entry.mixDuration = 0f;
+                if (shown is null)
+                    entry.mixDuration = 0f;
+                entry.mixingFrom = shown;
             }
             else
                 entry.mixingFrom = current;
@@ -88,6 +92,9 @@ public sealed class AnimationState
         var entry = NewEntry(trackIndex, animation, loop);
         entry.mixDuration = data.defaultMix;
         entry.delay = delay;
+        // Counted back from the end of the entry before: its length, or the end of the loop it is in.
+        float len = last.playLength;
+        entry.queueBase = last.loop && len > 0f ? (MathF.Floor(last.trackTime / len) + 1f) * len : len;
         last.next = entry;
         return entry;
     }
@@ -145,10 +152,10 @@ public sealed class AnimationState
             var next = current.next;
             if (next is not null)
             {
-                float startAt = next.delay > 0f ? next.delay : MathF.Max(0f, current.playLength + next.delay - next.mixDuration);
+                float startAt = next.delay > 0f ? next.delay : MathF.Max(0f, next.queueBase + next.delay - next.mixDuration);
                 if (current.trackTime + d >= startAt)
                 {
-                    float over = current.trackTime + d - startAt;
+                    float over = Math.Clamp(current.trackTime + d - startAt, 0f, d);
                     Advance(current, startAt - current.trackTime);
                     current.next = null;
                     next.mixingFrom = current;

@@ -34,7 +34,8 @@ public sealed class TrackEntry
 
     /// <summary>
     /// For a queued entry: starts when the entry before it has played this long; 0 or less counts back from the
-    /// end of that entry less this entry's mix, so the fade is done as it ends.
+    /// end of that entry (for a looping one, the end of the loop it was in when this was queued) less this entry's
+    /// mix, so the fade is done as it ends.
     /// </summary>
     public float delay;
 
@@ -55,6 +56,9 @@ public sealed class TrackEntry
 
     /// <summary>The entry has been updated at least once.</summary>
     internal bool started;
+
+    /// <summary>For a queued entry: the track time of the entry before at which that one ends (its length, or the end of its loop).</summary>
+    internal float queueBase;
 
     internal bool ended;
 
@@ -117,6 +121,7 @@ public sealed class TrackEntry
         next = null;
         lastTrackTime = 0f;
         started = false;
+        queueBase = 0f;
         ended = false;
         Start = null;
         Complete = null;

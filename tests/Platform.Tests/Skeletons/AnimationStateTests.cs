@@ -159,6 +159,34 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
+    public void An_entry_queued_after_a_loop_starts_at_the_end_of_the_loop_in_progress_from_its_own_start()
+    {
+        var (skeleton, state) = Make();
+        state.SetAnimation(0, "walk", true);
+        Step(skeleton, state, 2.3f);                       // in the third loop of the 1 s walk
+        var up = state.AddAnimation(0, "shoot", false, 0f);
+        up.mixDuration = 0f;
+        Step(skeleton, state, 0.6f);                       // 2.9 s: still walking
+        Assert.Equal("walk", state.GetCurrent(0)!.animation!.name);
+        Step(skeleton, state, 0.15f);                      // 3.05 s: the loop ended at 3 s
+        Assert.Same(up, state.GetCurrent(0));
+        Assert.Equal(0.05f, up.trackTime, 1e-4f);
+    }
+
+    [Fact]
+    public void A_new_entry_over_one_never_shown_fades_in_over_what_was_shown()
+    {
+        var (skeleton, state) = Make();
+        state.SetAnimation(0, "up", true);
+        Step(skeleton, state, 0.1f);
+        state.SetEmptyAnimation(0, 0f);                    // emptied and replaced in the same frame
+        var down = state.SetAnimation(0, "down", true);
+        down.mixDuration = 0.2f;
+        Assert.Equal("up", down.mixingFrom?.animation?.name);
+        Assert.Equal(225f, Step(skeleton, state, 0.05f), 0.01f);
+    }
+
+    [Fact]
     public void Clearing_a_track_ends_its_entries_at_once_and_the_pose_returns_to_setup()
     {
         var (skeleton, state) = Make();
