@@ -238,7 +238,7 @@ public sealed class SkeletonAnimController : Component
         rightHandAnimType = RightHandAnimationType.None;
         foreach (int t in RightHandTracks)
             animationState.SetEmptyAnimation(t, 0f);
-        if (rightShoot is not null)
+        if (rightShoot is not null && ReferenceEquals(animationState.GetCurrent(12), rightShoot))
             rightShoot.alpha = 0f;
     }
 
@@ -247,7 +247,7 @@ public sealed class SkeletonAnimController : Component
         leftAnimType = LeftHandAnimationType.None;
         foreach (int t in LeftHandTracks)
             animationState.SetEmptyAnimation(t, 0f);
-        if (leftShoot is not null)
+        if (leftShoot is not null && ReferenceEquals(animationState.GetCurrent(13), leftShoot))
             leftShoot.alpha = 0f;
     }
 
