@@ -152,9 +152,9 @@ public sealed class AnimationStateTests
         Step(skeleton, state, 0.15f);                // 0.25 s: the 0.3 s shot less the 0.1 s mix is due
         Assert.Same(up, state.GetCurrent(0));
         Step(skeleton, state, 0.2f);
-        Assert.Equal(new[] { "start shoot", "start up", "complete up", "complete shoot", "end shoot" }.Take(2), log.Take(2));
-        Assert.Contains("end shoot", log);
-        Assert.Equal(1, log.Count(l => l == "end shoot"));
+        // The shot hands over before its end, so it never completes; it ends once the fade is over. A pose of no
+        // length completes on its first update.
+        Assert.Equal(new[] { "start shoot", "start up", "complete up", "end shoot" }, log);
         Assert.Equal(270f, skeleton.FindBone("arm")!.rotation, 0.01f);
     }
 

@@ -113,7 +113,7 @@ public sealed class SceneSkeletonTests
         int frontAt = Array.IndexOf(drawn, front);
         Assert.All(drawn.Take(frontAt), r => Assert.True(r.sortingOrder <= 1));
         Assert.All(drawn.Skip(frontAt + 1), r => Assert.Equal(2, r.sortingOrder));
-        Assert.Equal(31 * 4 + 30 * 3 * 4, frame.draw.vertexCount);   // four slots per figure, one quad each
+        Assert.Equal((30 * 4 + 1) * 4, frame.draw.vertexCount);   // four slots per figure and the sprite, a quad each
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 40; i < 240; i++)
