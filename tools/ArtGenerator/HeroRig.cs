@@ -63,30 +63,30 @@ public static class HeroRig
     {
         new("L_UpperArm", "upperArm", "hero#upperArm", 0f, 0f, 90f),
         new("L_ForeArm", "forearm", "hero#forearm", 0f, 0f, 90f),
-        new("L_Gun", "pistol", "hero#pistol", 0f, 0f, 0f),
-        new("L_Gun", "pistol_left", "hero#pistol_left", 0f, 0f, 0f),
+        new("L_Gun", "pistol", "hero#pistol", 0f, -0.103f, 0f),
+        new("L_Gun", "pistol_left", "hero#pistol_left", 0f, 0.103f, 0f),
         new("L_Flash", "flash", "hero#flash", 0.375f, 0f, 0f),
         new("L_Thigh", "thigh", "hero#thigh", 0f, 0f, 90f),
         new("L_Shin", "shin", "hero#shin", 0f, 0f, 90f),
         new("R_Thigh", "thigh", "hero#thigh", 0f, 0f, 90f),
         new("R_Shin", "shin", "hero#shin", 0f, 0f, 90f),
-        new("Torso", "torso", "hero#torso", 0f, 0f, -90f),
+        new("Torso", "torso", "hero#torso", 0.375f, 0f, -90f),
         new("Lf_Hair", "hairTuft", "hero#hairTuft", 0.36f, 0.3f, -90f),
-        new("Head", "head", "hero#head", 0f, 0f, -90f),
+        new("Head", "head", "hero#head_bare", 0f, 0f, -90f),
         new("Rt_hair", "bandTail", "hero#bandTail", 0.36f, -0.31f, -90f),
         new("R_UpperArm", "upperArm", "hero#upperArm", 0f, 0f, 90f),
         new("R_ForeArm", "forearm", "hero#forearm", 0f, 0f, 90f),
-        new("R_Gun", "pistol", "hero#pistol", 0f, 0f, 0f),
-        new("R_Gun", "pistol_left", "hero#pistol_left", 0f, 0f, 0f),
+        new("R_Gun", "pistol", "hero#pistol", 0f, -0.103f, 0f),
+        new("R_Gun", "pistol_left", "hero#pistol_left", 0f, 0.103f, 0f),
         new("R_Flash", "flash", "hero#flash", 0.375f, 0f, 0f),
     };
 
     /// <summary>The sand jacket and teal band: the body pictures replaced in place.</summary>
     private static readonly Placement[] DesertSkin =
     {
-        new("Head", "head", "hero#head_desert", 0f, 0f, -90f),
+        new("Head", "head", "hero#head_desert_bare", 0f, 0f, -90f),
         new("Rt_hair", "bandTail", "hero#bandTail_desert", 0.36f, -0.31f, -90f),
-        new("Torso", "torso", "hero#torso_desert", 0f, 0f, -90f),
+        new("Torso", "torso", "hero#torso_desert", 0.375f, 0f, -90f),
         new("L_UpperArm", "upperArm", "hero#upperArm_desert", 0f, 0f, 90f),
         new("L_ForeArm", "forearm", "hero#forearm_desert", 0f, 0f, 90f),
         new("R_UpperArm", "upperArm", "hero#upperArm_desert", 0f, 0f, 90f),
@@ -314,7 +314,7 @@ public static class HeroRig
         File.WriteAllText(Path.Combine(skins, "CharacterSkins.json"),
             "{\n  \"$type\": \"CharacterSkins\",\n  \"defaultName\": \"Tobrik\",\n  \"skins\": [\n" +
             "    { \"skinData\": \"records/Hero/Skins/Tobrik\", \"price\": 0, \"preview\": \"hero#head\" },\n" +
-            "    { \"skinData\": \"records/Hero/Skins/Desert\", \"price\": 1500, \"preview\": \"hero#head_desert\" }\n  ]\n}\n");
+            "    { \"skinData\": \"records/Hero/Skins/Desert\", \"price\": 1500, \"preview\": \"hero#head_desert_bare\" }\n  ]\n}\n");
     }
 
     private static void WriteClip(StringBuilder sb, Clip clip)

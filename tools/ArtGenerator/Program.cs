@@ -199,8 +199,8 @@ public static class Program
         c.Shape(Sdf.RoundRect(6, 6, 60, 16, 5), Paint.Vertical(TealLight, TealMid, 6, 22), Ink, 2.5f);
         c.Shape(Sdf.RoundRect(10, 16, 16, 24, 5), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 16, 40), Ink, 2.5f);
         c.Shape(Sdf.RoundRect(12, 9, 40, 3, 1.5f), Cream.WithAlpha(0.5f));
-        parts.Add(("pistol", c, (0.25f, 0.5f)));
-        parts.Add(("pistol_left", c.FlipVertical(), (0.25f, 0.5f)));
+        parts.Add(("pistol", c, (0.25f, 0.2f)));
+        parts.Add(("pistol_left", c.FlipVertical(), (0.25f, 0.8f)));
 
         // Sub-machine gun: a longer boxy body, a magazine under it and a short stock.
         c = new Canvas(96, 56);
@@ -234,7 +234,15 @@ public static class Program
         c.Shape(Sdf.RoundRect(12, 40, 72, 10, 5), Paint.Vertical(bandLight, band, 40, 50), Ink, 2f);
         c.Shape(Sdf.RoundRect(54, 60, 16, 7, 3.5f), Ink);
         c.Shape(Sdf.RoundRect(52, 78, 14, 3, 1.5f), SkinShade.Darker(0.3f));
-        parts.Add(("head" + suffix, c, (0.45f, 0.12f)));
+        parts.Add(("head" + suffix + "_bare", c, (0.45f, 0.12f)));
+        if (suffix.Length == 0)
+        {
+            // The whole head with the band's tail, for figures drawn from loose sprites.
+            var whole = new Canvas(96, 104);
+            whole.Draw(c, 0, 0);
+            whole.Shape(Sdf.Taper(80, 46, 94, 64, 5, 2), Ochre, Ink, 2f);
+            parts.Add(("head", whole, (0.45f, 0.12f)));
+        }
 
         // Torso: jacket with a belt and a collar; the pivot at the hips.
         c = new Canvas(88, 120);
@@ -243,7 +251,7 @@ public static class Program
         c.Shape(Sdf.RoundRect(8, 86, 72, 14, 4), Paint.Vertical(bandLight, band, 86, 100), Ink, 2f);
         c.Shape(Sdf.RoundRect(36, 86, 16, 14, 3), Gold, Ink, 1.5f);
         c.Shape(Sdf.Polygon((26, 8), (44, 26), (62, 8)), Cream, Ink, 2f);
-        parts.Add(("torso" + suffix, c, (0.5f, 0.1f)));
+        parts.Add(("torso" + suffix, c, (0.5f, 0.5f)));
 
         // Upper arm and forearm with hand; the pivots at the shoulder and the elbow.
         c = new Canvas(40, 72);
