@@ -41,7 +41,6 @@ public static class HeroRig
         new("L_UpperArm", "l_upperArm", "upperArm", "#c9d3d0"),
         new("L_ForeArm", "l_foreArm", "forearm", "#c9d3d0"),
         new("L_Gun", "l_hand", "pistol_left", "#d5dcda"),
-        new("L_Flash", "l_hand", null),
         new("L_Thigh", "l_thigh", "thigh", "#c9d3d0"),
         new("L_Shin", "l_shin", "shin", "#c9d3d0"),
         new("R_Thigh", "r_thigh", "thigh"),
@@ -53,7 +52,6 @@ public static class HeroRig
         new("R_UpperArm", "r_upperArm", "upperArm"),
         new("R_ForeArm", "r_foreArm", "forearm"),
         new("R_Gun", "r_hand", "pistol"),
-        new("R_Flash", "r_hand", null),
     };
 
     /// <summary>Where a picture sits in its bone: limbs hang from the joint (turned a quarter), the body and head stand on theirs.</summary>
@@ -65,7 +63,6 @@ public static class HeroRig
         new("L_ForeArm", "forearm", "hero#forearm", 0f, 0f, 90f),
         new("L_Gun", "pistol", "hero#pistol", 0f, -0.103f, 0f),
         new("L_Gun", "pistol_left", "hero#pistol_left", 0f, 0.103f, 0f),
-        new("L_Flash", "flash", "hero#flash", 0.375f, 0f, 0f),
         new("L_Thigh", "thigh", "hero#thigh", 0f, 0f, 90f),
         new("L_Shin", "shin", "hero#shin", 0f, 0f, 90f),
         new("R_Thigh", "thigh", "hero#thigh", 0f, 0f, 90f),
@@ -78,7 +75,6 @@ public static class HeroRig
         new("R_ForeArm", "forearm", "hero#forearm", 0f, 0f, 90f),
         new("R_Gun", "pistol", "hero#pistol", 0f, -0.103f, 0f),
         new("R_Gun", "pistol_left", "hero#pistol_left", 0f, 0.103f, 0f),
-        new("R_Flash", "flash", "hero#flash", 0.375f, 0f, 0f),
     };
 
     /// <summary>The sand jacket and teal band: the body pictures replaced in place.</summary>
@@ -93,15 +89,13 @@ public static class HeroRig
         new("R_ForeArm", "forearm", "hero#forearm_desert", 0f, 0f, 90f),
     };
 
-    /// <summary>The sub-machine guns in both hands, with the flash at their longer barrels.</summary>
+    /// <summary>The sub-machine guns in both hands.</summary>
     private static readonly Placement[] UziSkin =
     {
         new("R_Gun", "pistol", "hero#uzi", 0f, 0f, 0f),
         new("R_Gun", "pistol_left", "hero#uzi_left", 0f, 0f, 0f),
         new("L_Gun", "pistol", "hero#uzi", 0f, 0f, 0f),
         new("L_Gun", "pistol_left", "hero#uzi_left", 0f, 0f, 0f),
-        new("R_Flash", "flash", "hero#flash", 0.5f, 0f, 0f),
-        new("L_Flash", "flash", "hero#flash", 0.5f, 0f, 0f),
     };
 
     // ---- poses: rotation offsets from the setup pose (degrees), the hip's move, the guns' pictures ----
@@ -230,15 +224,15 @@ public static class HeroRig
         clips.Add(new("aim_leftHand_right_bot", new[] { new Key(0f, Arm("l", 10f, "pistol")) }));
         clips.Add(new("aim_leftHand_right_top", new[] { new Key(0f, Arm("l", 190f, "pistol")) }));
 
-        // Shots (played additively): a kick of the arm, the flash for three frames, the "shot" event just after the start.
-        foreach (var (name, side, slot) in new[] { ("shoot_rightHand", "r", "R_Flash"), ("shoot_leftHand", "l", "L_Flash") })
+        // Shots (played additively): a kick of the arm and the "shot" event at the start (the gun hand
+        // shows its muzzle flash and tracer then).
+        foreach (var (name, side) in new[] { ("shoot_rightHand", "r"), ("shoot_leftHand", "l") })
         {
             float s = side == "r" ? 1f : -1f;
             clips.Add(new(name, new[]
             {
-                new Key(0f, P().R($"{side}_upperArm", 0f).R($"{side}_foreArm", 0f).A(slot, "flash")),
+                new Key(0f, P().R($"{side}_upperArm", 0f).R($"{side}_foreArm", 0f)),
                 new Key(0.04f, P().R($"{side}_upperArm", 7f * s).R($"{side}_foreArm", 10f * s)),
-                new Key(0.06f, P().A(slot, null)),
                 new Key(0.2f, P().R($"{side}_upperArm", 0f).R($"{side}_foreArm", 0f)),
             }, extra: "shot", duration: 0.2f));
         }
@@ -352,7 +346,7 @@ public static class HeroRig
             parts.Add("      \"slots\": {\n" + string.Join(",\n", slotParts) + "\n      }");
         }
         if (clip.extra is { } ev)
-            parts.Add($"      \"events\": [ {{ \"time\": 0.02, \"name\": {Q(ev)} }} ]");
+            parts.Add($"      \"events\": [ {{ \"time\": 0, \"name\": {Q(ev)} }} ]");
         sb.Append(string.Join(",\n", parts)).Append("\n    }");
     }
 

@@ -37,14 +37,9 @@ public sealed class TobrikController : Component
     /// </summary>
     public static event Action<Char_StateController>? OnCharacterStateChanged;
 
-    /// <summary>
-    /// A hand's shot animation reached its shot key (true: the right hand), raised one frame later after the late
-    /// work, never after the hero's skeleton is destroyed: where the gun hands show their muzzle effects and tracers.
-    /// </summary>
-    public event Action<bool>? OnShotAnimationEvent;
-
     private readonly List<ICharacterComponent> characterComponents = new();
     private bool isInitialized;
+    private BloodSplasher? bloodSplasher;
 
     /// <summary>Every part has had its context and has initialised.</summary>
     public bool IsInitialized => isInitialized;
@@ -55,8 +50,11 @@ public sealed class TobrikController : Component
         if (context.transform is null)
             context.transform = transform;
         context.invertAim = settingData is not null && settingData.isInverted ? -1 : 1;
+        bloodSplasher = GetComponent<BloodSplasher>();
+        // The skeleton's shot events show the gun hands' fire effects; without guns the plan runs without them.
+        var guns = context.gunController;
         if (context.skeletonAnimController)
-            context.skeletonAnimController.Init(() => OnShotAnimationEvent?.Invoke(true), () => OnShotAnimationEvent?.Invoke(false));
+            context.skeletonAnimController.Init(guns ? guns!.rightPlace.ShowFireEffects : null, guns ? guns!.leftPlace.ShowFireEffects : null);
     }
 
     protected override void OnStart()
@@ -89,12 +87,18 @@ public sealed class TobrikController : Component
         if (!context.target.isAlive)
             return;
 
+        // Before the health changes: the damage shake hears the change and reads the direction.
+        context.damageDir = damageDirection;
         context.audioController.PlayHurtSound();
         if (context.healthController.OnTakeDamage(damage))
             return;
 
         if ((damageType & DamageType.HeadShot) != 0)
+        {
             context.skeletonStateController?.DisableHeadSkin();
+            if (bloodSplasher)
+                bloodSplasher!.SplashBloods();
+        }
 
         context.target.isAlive = false;
         inputState.state = InputState.None;

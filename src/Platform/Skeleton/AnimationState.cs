@@ -238,10 +238,14 @@ public sealed class AnimationState
 
     /// <summary>
     /// Moves the entry's time on, queueing the events and completions passed: those in (before, after], or in
-    /// [before, after] on the entry's first update and after its time was set back (a restarted shot).
+    /// [before, after] on the entry's first update that moves its time and after its time was set back (a
+    /// restarted shot).
     /// </summary>
     private void Advance(TrackEntry e, float d)
     {
+        // Time that does not move (a parked entry, an update by 0) raises nothing and does not count as play.
+        if (d <= 0f)
+            return;
         float before = e.trackTime;
         bool inclusive = !e.started || before < e.lastTrackTime;
         float after = before + MathF.Max(0f, d);

@@ -197,22 +197,6 @@ public sealed class SkeletonPlanTests
     }
 
     [Fact]
-    public void The_heros_shots_come_out_as_its_shot_animation_event()
-    {
-        GameBootstrap.Configure();
-        using var run = SceneRunner.Load("Level 1");
-        run.Step(10);
-        var hero = Component.FindFirstObjectByType<TobrikController>()!;
-        var heard = new List<bool>();
-        hero.OnShotAnimationEvent += heard.Add;
-        hero.context.skeletonAnimController.LeftShoot();
-        run.Step(8);
-        hero.context.skeletonAnimController.RightShoot();
-        run.Step(8);
-        Assert.Equal(new[] { false, true }, heard);
-    }
-
-    [Fact]
     public void A_head_shot_death_leaves_a_headless_ragdoll_that_falls_with_limited_joints()
     {
         GameBootstrap.Configure();

@@ -49,7 +49,7 @@ internal static class TestRig
         "shoot": {
           "bones": { "arm": { "rotate": [ { "time": 0, "value": 0 }, { "time": 0.05, "value": 20 }, { "time": 0.3, "value": 0 } ] } },
           "slots": { "Gun": { "attachment": [ { "time": 0, "name": "pistol" } ], "color": [ { "time": 0, "color": "#ffffff" }, { "time": 0.3, "color": "#ffffff80" } ] } },
-          "events": [ { "time": 0.02, "name": "shot", "int": 7 } ]
+          "events": [ { "time": 0, "name": "shot", "int": 7 } ]
         },
         "holster": { "slots": { "Gun": { "attachment": [ { "time": 0, "name": null } ] } } }
       }
