@@ -8,8 +8,9 @@ namespace Fenwid.Hero;
 /// Developer aid for the skeleton test scene: puts a hero figure (a skeleton object with the animation plan,
 /// the skeleton controller and a skin controller) into one situation of play through the plan's own operations,
 /// so each pose, skin and the ragdoll can be looked at side by side. With <see cref="liveHero"/> it instead puts
-/// the scene's playing hero into the situation after <see cref="delay"/> seconds ("aim", "jump", "fire" or
-/// "ragdoll", a body-shot death), to look at the figure in a mission.
+/// the scene's playing hero into the situation after <see cref="delay"/> seconds ("aim", "jump", "fire": taps
+/// alternately ahead and behind, through the gun hands, or "ragdoll", a body-shot death), to look at the figure
+/// in a mission.
 /// </summary>
 public sealed class HeroPosePreview : Component
 {
@@ -146,17 +147,11 @@ public sealed class HeroPosePreview : Component
         }
         if (pose == "fire" && clock >= nextShot + delay)
         {
-            if (((int)(nextShot / 0.25f) & 1) == 0)
-            {
-                plan.RightHand_RightRotation(95f);
-                plan.RightShoot();
-            }
-            else
-            {
-                plan.LeftHand_LeftRotation(80f);
-                plan.LeftShoot();
-            }
-            nextShot += 0.25f;
+            // A tap through the input's own event, so the gun hands fire, aim the arms and draw their tracers.
+            bool ahead = ((int)(nextShot / 0.3f) & 1) == 0;
+            var target = hero!.transform.position + new Vector2(ahead ? 5f : -5f, ahead ? 1.5f : 0.5f);
+            Core.Inputs.InputHandler.RaiseClick(new Core.Inputs.InputData(Vector2.Zero, target));
+            nextShot += 0.3f;
         }
     }
 }

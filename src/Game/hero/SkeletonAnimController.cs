@@ -316,13 +316,19 @@ public sealed class SkeletonAnimController : Component
         animationState.SetEmptyAnimation(c, 0f);
     }
 
+    /// <summary>
+    /// Weighs the bottom pose by 1 − angle ÷ 180 and the top pose by angle ÷ 180. The bottom entry replaces the body's
+    /// arm at full weight and the top one moves it from there by angle ÷ 180: weighing the bottom entry by
+    /// 1 − angle ÷ 180 as well would leave up to a quarter of the body's own arm pose in the aim (the gun then points
+    /// up to ten degrees off the shot).
+    /// </summary>
     private static void BlendPair(TrackEntry? bottom, TrackEntry? top, float angle)
     {
         float t = Math.Clamp(angle, 0f, 180f) / 180f;
         if (bottom is not null)
         {
             bottom.mixDuration = 0f;
-            bottom.alpha = 1f - t;
+            bottom.alpha = 1f;
         }
         if (top is not null)
         {

@@ -46,23 +46,27 @@ public sealed class SkeletonPlanTests
     }
 
     [Theory]
-    [InlineData(0f, 1f, 0f)]
-    [InlineData(90f, 0.5f, 0.5f)]
-    [InlineData(180f, 0f, 1f)]
-    [InlineData(45f, 0.75f, 0.25f)]
-    public void A_hand_aim_weighs_its_bottom_and_top_poses_by_the_angle(float angle, float bottom, float top)
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(180f)]
+    public void A_hand_aim_weighs_its_bottom_and_top_poses_by_the_angle_and_the_gun_points_there(float angle)
     {
         using var run = SceneRunner.Create();
         var plan = Figure();
+        plan.IdealAnim();
+        run.Step(3);
         plan.RightHand_RightRotation(angle);
-        Assert.Equal(bottom, plan.rHand1!.alpha, 1e-5f);
-        Assert.Equal(top, plan.rHand2!.alpha, 1e-5f);
+        // The bottom pose replaces the arm, the top one moves it from there by angle ÷ 180: poses weigh 1 − t and t.
+        Assert.Equal(1f, plan.rHand1!.alpha, 1e-5f);
+        Assert.Equal(angle / 180f, plan.rHand2!.alpha, 1e-5f);
         Assert.Equal(0f, plan.rHand1.mixDuration);
         run.Step();
-        // The gun turns through the right side: 0 points it down, 90 to the right, 180 up (within a few degrees).
+        // The gun turns through the right side: 0 points it down, 90 to the right, 180 up, whatever the body's arm.
         float expected = angle - 90f;
         float gun = plan.skeleton.FindBone("r_hand")!.worldRotation;
-        Assert.True(MathF.Abs(Wrap(gun - expected)) < 8f, $"the gun points at {gun:0}°, not {expected:0}°");
+        Assert.True(MathF.Abs(Wrap(gun - expected)) < 1.5f, $"the gun points at {gun:0.0}°, not {expected:0}°");
     }
 
     private static float Wrap(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
