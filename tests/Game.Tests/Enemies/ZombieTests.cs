@@ -64,6 +64,19 @@ public sealed class ZombieTests
     }
 
     [Fact]
+    public void A_zombie_that_walks_into_sight_of_a_hero_standing_still_notices_him()
+    {
+        using var world = EnemyWorld.Create();
+        world.World.Box("Wall", 14f, 15f, 0f, 3f);
+        world.Run.StepSeconds(3f);
+        var zombie = world.Spawn(new Vector2(10.6f, 0f));
+        Camera.main!.transform.position = new Vector2(6f, 0f);
+        Assert.Equal(EnemyStateType.Ideal, zombie.stateController.enum_CurrentState);
+        world.Run.StepUntil(() => zombie.stateController.enum_CurrentState == EnemyStateType.Aggressive, maxFrames: 1200);
+        Assert.True(zombie.transform.position.X < 10.6f);
+    }
+
+    [Fact]
     public void A_target_on_another_floor_or_outside_the_platform_is_never_chased()
     {
         using var world = EnemyWorld.Create(withHero: false);
