@@ -16,6 +16,12 @@ public class EnemyPhysicsController : Component
     public bool obstacle;
     public bool edge;
 
+    /// <summary>
+    /// The body that carries the hit boxes and the sight while the enemy stands (moved with its transform). It is kept
+    /// awake while the enemy runs, so the sight meets a target that stands still; off camera it may sleep.
+    /// </summary>
+    public Rigidbody2D? standingBody;
+
     public Rigidbody2D? BodyRB => bodyRB;
 
     public bool shouldChangeDirection => obstacle || edge;
@@ -37,7 +43,14 @@ public class EnemyPhysicsController : Component
         AddTorque(torque);
     }
 
-    public virtual void SetBasePhysicsState(bool state) { }
+    public virtual void SetBasePhysicsState(bool state)
+    {
+        if (standingBody is null)
+            return;
+        standingBody.sleepMode = state ? RigidbodySleepMode2D.NeverSleep : RigidbodySleepMode2D.StartAwake;
+        if (state)
+            standingBody.WakeUp();
+    }
 
     /// <summary>An impulse at <paramref name="pos"/>; the zero vector stands for the main body's own position.</summary>
     public void AddForceAtPosition(Vector2 dir, float force, Vector2 pos)
