@@ -1,3 +1,4 @@
+using Fenwid.Platform.Physics;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
 
@@ -21,6 +22,7 @@ public sealed class GridMap : Component
 
     private CustomGrid<GridCell>? grid;
     private readonly List<Bloodable> found = new();
+    private readonly List<Vector2> points = new();
 
     /// <summary>The built grid; null before the scene starts or when there is nothing to cover.</summary>
     public CustomGrid<GridCell>? Grid => grid;
@@ -53,6 +55,23 @@ public sealed class GridMap : Component
             var c = b.BloodableCollider;
             if (c is null)
                 continue;
+            if (c is CompositeCollider2D composite)
+            {
+                // An outline counts by its points: its edges take blood even while the collider is off.
+                for (int path = 0; path < composite.pathCount; path++)
+                {
+                    composite.GetPath(path, points);
+                    foreach (var p in points)
+                    {
+                        minX = MathF.Min(minX, p.X);
+                        minY = MathF.Min(minY, p.Y);
+                        maxX = MathF.Max(maxX, p.X);
+                        maxY = MathF.Max(maxY, p.Y);
+                        any = true;
+                    }
+                }
+                continue;
+            }
             var bounds = c.bounds;
             minX = MathF.Min(minX, bounds.min.X);
             minY = MathF.Min(minY, bounds.min.Y);
