@@ -76,6 +76,7 @@ public sealed class AudioMixer : DataRecord
 
     private void Index()
     {
+        groups ??= new();
         if (byName is not null && indexedCount == groups.Count)
             return;
         indexedCount = groups.Count;
@@ -83,6 +84,12 @@ public sealed class AudioMixer : DataRecord
         byParameter = new Dictionary<string, AudioMixerGroup>(StringComparer.Ordinal);
         foreach (var group in groups)
         {
+            // A group written as null, or with a null name or parameter, counts as unnamed or unexposed.
+            if (group is null)
+                continue;
+            group.name ??= string.Empty;
+            group.parent ??= string.Empty;
+            group.volumeParameter ??= string.Empty;
             byName.TryAdd(group.name, group);
             if (group.volumeParameter.Length > 0)
                 byParameter.TryAdd(group.volumeParameter, group);
