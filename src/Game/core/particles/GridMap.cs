@@ -21,6 +21,8 @@ public sealed class GridMap : Component
     public bool isShowGrid = true;
 
     private CustomGrid<GridCell>? grid;
+    private GridCell[]? cells;
+    private float maxX, maxY;
     private readonly List<Bloodable> found = new();
     private readonly List<Vector2> points = new();
 
@@ -35,12 +37,16 @@ public sealed class GridMap : Component
         found.Clear();
         FindObjectsByType(found);
         grid = null;
+        cells = null;
         if (!SetGridConfig(found) || cellSize.X <= 0f || cellSize.Y <= 0f)
             return;
-        var cells = new GridCell[xSize * ySize];
-        for (int i = 0; i < cells.Length; i++)
-            cells[i] = new GridCell(i % xSize, i / xSize);
-        grid = new CustomGrid<GridCell>(xSize, ySize, cellSize, origin, cells);
+        var made = new GridCell[xSize * ySize];
+        for (int i = 0; i < made.Length; i++)
+            made[i] = new GridCell(i % xSize, i / xSize);
+        grid = new CustomGrid<GridCell>(xSize, ySize, cellSize, origin, made);
+        cells = made;
+        maxX = grid.MaxPos.X;
+        maxY = grid.MaxPos.Y;
         foreach (var b in found)
             b.MapToGrid(grid);
     }
@@ -88,10 +94,21 @@ public sealed class GridMap : Component
     }
 
     /// <summary>The cell holding a world position, or null outside the grid.</summary>
-    public GridCell? GetCurrentCell(Vector3 position) => grid is null ? null : GridUtility.GetGridCell(grid, position);
+    public GridCell? GetCurrentCell(Vector3 position)
+    {
+        if (cells is null)
+            return null;
+        // As GridUtility.GetGridCell by position, without its generic lookups: this runs for every flying drop.
+        int x = (int)MathF.Floor((position.X - origin.X) / cellSize.X);
+        int y = (int)MathF.Floor((position.Y - origin.Y) / cellSize.Y);
+        if ((uint)x >= (uint)xSize || (uint)y >= (uint)ySize)
+            return null;
+        return cells[x + y * xSize];
+    }
 
     /// <summary>Strictly inside the grid's rectangle (never without a grid).</summary>
-    public bool IsValidPosition(Vector3 position) => grid is not null && GridUtility.IsPositionInGrid(grid, position);
+    public bool IsValidPosition(Vector3 position) =>
+        cells is not null && origin.X < position.X && position.X < maxX && origin.Y < position.Y && position.Y < maxY;
 
     public bool IsValidCell(int index) => index >= 0 && index < xSize * ySize;
 

@@ -153,33 +153,33 @@ public sealed class MeshSystem
 
     internal void SetQuadUvs(int q, in UVS cell)
     {
-        int b = 4 * q;
-        uvs[b] = cell.uv00;
-        uvs[b + 1] = cell.uv01;
-        uvs[b + 2] = cell.uv11;
-        uvs[b + 3] = cell.uv10;
+        var uv = CollectionsMarshal.AsSpan(uvs).Slice(4 * q, 4);
+        uv[0] = cell.uv00;
+        uv[1] = cell.uv01;
+        uv[2] = cell.uv11;
+        uv[3] = cell.uv10;
         updateType |= UpdateType.Uvs;
     }
 
     internal void SetQuadVertices(int q, Vector3 pos, Vector2 half, float radAngle)
     {
-        int b = 4 * q;
+        var v = CollectionsMarshal.AsSpan(vertices).Slice(4 * q, 4);
         if (radAngle == 0f)
         {
-            vertices[b] = new Vector3(pos.X - half.X, pos.Y - half.Y, pos.Z);
-            vertices[b + 1] = new Vector3(pos.X - half.X, pos.Y + half.Y, pos.Z);
-            vertices[b + 2] = new Vector3(pos.X + half.X, pos.Y + half.Y, pos.Z);
-            vertices[b + 3] = new Vector3(pos.X + half.X, pos.Y - half.Y, pos.Z);
+            v[0] = new Vector3(pos.X - half.X, pos.Y - half.Y, pos.Z);
+            v[1] = new Vector3(pos.X - half.X, pos.Y + half.Y, pos.Z);
+            v[2] = new Vector3(pos.X + half.X, pos.Y + half.Y, pos.Z);
+            v[3] = new Vector3(pos.X + half.X, pos.Y - half.Y, pos.Z);
         }
         else
         {
             float c = MathF.Cos(radAngle), s = MathF.Sin(radAngle);
             float ax = c * half.X, ay = s * half.X, bx = s * half.Y, by = c * half.Y;
             // Corners (−h.x, −h.y), (−h.x, +h.y), (+h.x, +h.y), (+h.x, −h.y) turned counter-clockwise.
-            vertices[b] = new Vector3(pos.X - ax + bx, pos.Y - ay - by, pos.Z);
-            vertices[b + 1] = new Vector3(pos.X - ax - bx, pos.Y - ay + by, pos.Z);
-            vertices[b + 2] = new Vector3(pos.X + ax - bx, pos.Y + ay + by, pos.Z);
-            vertices[b + 3] = new Vector3(pos.X + ax + bx, pos.Y + ay - by, pos.Z);
+            v[0] = new Vector3(pos.X - ax + bx, pos.Y - ay - by, pos.Z);
+            v[1] = new Vector3(pos.X - ax - bx, pos.Y - ay + by, pos.Z);
+            v[2] = new Vector3(pos.X + ax - bx, pos.Y + ay + by, pos.Z);
+            v[3] = new Vector3(pos.X + ax + bx, pos.Y + ay - by, pos.Z);
         }
         updateType |= UpdateType.Vertices;
     }
@@ -188,15 +188,13 @@ public sealed class MeshSystem
     {
         if (colors is null)
             return;
-        int b = 4 * q;
-        colors[b] = colors[b + 1] = colors[b + 2] = colors[b + 3] = color;
+        CollectionsMarshal.AsSpan(colors).Slice(4 * q, 4).Fill(color);
         updateType |= UpdateType.Colors;
     }
 
     internal void CollapseQuad(int q)
     {
-        int b = 4 * q;
-        vertices[b] = vertices[b + 1] = vertices[b + 2] = vertices[b + 3] = Vector3.Zero;
+        CollectionsMarshal.AsSpan(vertices).Slice(4 * q, 4).Clear();
         updateType |= UpdateType.Vertices;
     }
 
@@ -333,7 +331,7 @@ public sealed class MeshSystem
     public void UpdateMeshParts()
     {
         if ((updateType & UpdateType.Vertices) != 0)
-            mesh.SetVertices(vertices);
+            mesh.SetVertices(CollectionsMarshal.AsSpan(vertices));
         if ((updateType & UpdateType.Uvs) != 0)
             mesh.SetUVs(uvs);
         if ((updateType & UpdateType.Triangles) != 0)
