@@ -74,7 +74,7 @@ public class ParticleBenchmark
 
         var flight = new TrajectoryMovement { gravity = 2f };
         var retire = new Behavior { decision = new LifeTimeCheck(), trueActions = [new ReserveQuad()] };
-        fade = new Gradient(new GradientColorKey(Color.White, 0f), new GradientColorKey(new Color(255, 255, 255, 0), 1f));
+        fade = Gradient.Between(Color.White, new Color(255, 255, 255, 0));
         var blood = Rules(new Behavior { decision = new Blood_Env_CollisionCheck(), trueActions = [new Blood_Env_OnCollision()], falseActions = [flight] }, retire);
         var shell = Rules(new Behavior { trueActions = [new TrajectoryMovement { gravity = 2f, setVectices = false }, new QuadRotation { rotateSpeed = 2f }] }, retire);
         var dust = Rules(new Behavior { trueActions = [flight, new ChangeColor { colorOverLifeTime = fade }] }, retire);

@@ -1,5 +1,4 @@
 using Fenwid.Platform.Hosting;
-using Fenwid.Platform.Physics;
 
 namespace Fenwid.Desktop;
 
@@ -8,6 +7,7 @@ internal static class Hosts
 {
     public static void Install(FrameLoop loop)
     {
-        PhysicsWorld.Install(loop);
+        loop.InstallPhysics();
+        Platform.Animation.AnimationSystem.Install(loop);
     }
 }

@@ -21,6 +21,7 @@ public static class Program
         Backgrounds();
         Hero();
         Interface();
+        Beacon();
         Particles();
         Effects();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
@@ -253,8 +254,6 @@ public static class Program
         Save(c, "ui/dot", 100, (0.5f, 0.5f), (0, 0, 0, 0));
     }
 
-    // ---- output ----
-
     // ---- particles and shot effects ----
 
     private static void Particles()
@@ -344,6 +343,35 @@ public static class Program
         parts.Add(("uzi", c, (0.5f, 0.5f)));
         Atlas("effects", parts, 50);
     }
+
+    // ---- animated props ----
+
+    // A warning beacon whose beam sweeps from side to side: six frames in one atlas ("props/beacon#sweep0".."sweep5").
+    private static void Beacon()
+    {
+        var parts = new List<(string, Canvas, (float, float))>();
+        const float cx = 100, cy = 124;
+        for (int f = 0; f < 6; f++)
+        {
+            var c = new Canvas(200, 160);
+            float angle = (-60f + 24f * f) * MathF.PI / 180f;
+            float sx = MathF.Sin(angle), sy = -MathF.Cos(angle);
+            (float, float) Ray(float spread, float r) => (cx + r * MathF.Sin(angle + spread), cy - r * MathF.Cos(angle + spread));
+            c.Shape(Sdf.Polygon((cx, cy), Ray(-0.26f, 100), Ray(0.26f, 100)), Gold.WithAlpha(0.34f));
+            c.Shape(Sdf.Polygon((cx, cy), Ray(-0.13f, 94), Ray(0.13f, 94)), Cream.WithAlpha(0.4f));
+            var dome = Sdf.Intersect(Sdf.Circle(cx, cy, 34), Sdf.RoundRect(cx - 40, cy - 40, 80, 40, 0));
+            c.Shape(dome, Paint.Vertical(Gold, Ochre, cy - 34, cy), Ink, 3f);
+            c.Shape(Sdf.Circle(cx + sx * 16, cy - 8 + sy * 10, 8), Cream, Ink.WithAlpha(0.4f), 1.2f);
+            c.Shape(Sdf.RoundRect(cx - 50, cy - 4, 100, 32, 9), Paint.Vertical(TealMid, TealDeep, cy - 4, cy + 28), Ink, 3f);
+            c.Shape(Sdf.RoundRect(cx - 42, cy, 84, 4, 2), TealLight.WithAlpha(0.6f));
+            foreach (float bx in new[] { cx - 34, cx + 34 })
+                c.Shape(Sdf.Circle(bx, cy + 15, 3f), OchreLight, Ink.WithAlpha(0.6f), 1f);
+            parts.Add(($"sweep{f}", c, (0.5f, 8f / 160f)));
+        }
+        Atlas("props/beacon", parts, 128);
+    }
+
+    // ---- output ----
 
     private static void Save(Canvas c, string path, float pixelsPerUnit, (float x, float y) pivot, (int l, int b, int r, int t) border)
     {

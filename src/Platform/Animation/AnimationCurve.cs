@@ -96,6 +96,60 @@ public sealed class AnimationCurve
         return true;
     }
 
+    /// <summary>
+    /// The first time at which the curve takes <paramref name="value"/>, searching from the first key to the last
+    /// (each segment is sampled and the first interval that brackets the value is narrowed by bisection). False
+    /// when the curve never takes it between its first and last key, or has no keys; then
+    /// <paramref name="time"/> is the time of the key whose value lies nearest.
+    /// </summary>
+    public bool TryGetTimeForValue(float value, out float time)
+    {
+        Keyframe[] k = keys;
+        time = 0f;
+        if (k is null || k.Length == 0)
+            return false;
+        if (!ReferenceEquals(k, sortedKeys))
+            SortKeys();
+        const int samples = 8;
+        for (int i = 0; i + 1 < k.Length; i++)
+        {
+            float t0 = k[i].time, t1 = k[i + 1].time;
+            float previousT = t0, previous = k[i].value - value;
+            if (previous == 0f) { time = t0; return true; }
+            if (t1 <= t0)
+                continue;
+            for (int s = 1; s <= samples; s++)
+            {
+                float t = s == samples ? t1 : t0 + (t1 - t0) * s / samples;
+                float d = (s == samples ? k[i + 1].value : EvaluateSegment(in k[i], in k[i + 1], t)) - value;
+                if (d == 0f) { time = t; return true; }
+                if ((d < 0f) != (previous < 0f))
+                {
+                    float lo = previousT, hi = t, dLo = previous;
+                    for (int n = 0; n < 40; n++)
+                    {
+                        float mid = 0.5f * (lo + hi);
+                        float dm = EvaluateSegment(in k[i], in k[i + 1], mid) - value;
+                        if (dm == 0f) { lo = hi = mid; break; }
+                        if ((dm < 0f) == (dLo < 0f)) { lo = mid; dLo = dm; } else hi = mid;
+                    }
+                    time = 0.5f * (lo + hi);
+                    return true;
+                }
+                previousT = t;
+                previous = d;
+            }
+        }
+        if (k[^1].value == value) { time = k[^1].time; return true; }
+        float nearest = float.PositiveInfinity;
+        foreach (var key in k)
+        {
+            float gap = MathF.Abs(key.value - value);
+            if (gap < nearest) { nearest = gap; time = key.time; }
+        }
+        return false;
+    }
+
     /// <summary>Inserts <paramref name="key"/> after any key with the same or an earlier time; returns its index.</summary>
     public int AddKey(Keyframe key)
     {

@@ -1,4 +1,4 @@
-using Fenwid.Platform.Hosting;
+using Fenwid.Platform.Runtime;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -9,7 +9,7 @@ namespace Fenwid.Platform.Physics;
 
 /// <summary>
 /// The 2D physics world of a running game, over Aether.Physics2D: world units 1:1, y up, gravity (0, -9.81).
-/// The frame loop steps it once per fixed step (<see cref="Install"/>); each step moves bodies that code moved
+/// The frame loop steps it once per fixed step (the host attaches it, <see cref="Attach"/>); each step moves bodies that code moved
 /// to their transforms, steps the library, writes the bodies' poses back to their transforms, breaks
 /// overloaded joints, and then sends the contacts it gathered as Enter, Stay and Exit, once per collider pair.
 /// Nothing runs game code while the library steps, so bodies, colliders and joints made or destroyed in a
@@ -23,7 +23,7 @@ namespace Fenwid.Platform.Physics;
 /// no contacts between a kinematic trigger and static colliders, and its own overlap test allocates.
 /// Main thread only; not reentrant from inside its own queries.
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsStepper
+public sealed partial class PhysicsWorld
 {
     private static readonly int[] defaultMasks = CreateDefaultMasks();
 
@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     private readonly List<Joint2D> jointScratch = new();
     private bool bodiesOrderDirty;
     private SceneRuntime? runtime;
+    private LoopContext? attachedTo;
     private readonly Action<Scene> handleSceneLoaded;
     private static readonly Comparison<Rigidbody2D> compareDepth = CompareDepth;
 
@@ -55,34 +56,33 @@ public sealed partial class PhysicsWorld : IPhysicsStepper
     /// <summary>A static body at the origin for joints to the world and frozen axes; made when first needed.</summary>
     internal Body ground => groundBody ??= world.CreateBody(Vector2.Zero, 0f, BodyType.Static);
 
-    /// <summary>The world of the running game, or null when none is installed (then colliders and bodies do nothing).</summary>
-    public static PhysicsWorld? Current { get; private set; }
+    /// <summary>The world of the current loop context, or null when none is installed (then colliders and bodies do nothing).</summary>
+    public static PhysicsWorld? Current => LoopContext.Current.Physics;
 
     /// <summary>
-    /// Makes a world, has <paramref name="loop"/> step it, and makes it current. The host calls this once, before
-    /// the first scene loads. Components that come alive before it stay out of the world.
+    /// Makes this the physics world of <paramref name="context"/> (the one <see cref="Current"/> and the
+    /// colliders and bodies of its scenes use) and follows its scene loads. The host does this once, before the
+    /// first scene loads, and has its loop step the world; components that came alive before stay out of it.
     /// </summary>
-    public static PhysicsWorld Install(FrameLoop loop)
+    public void Attach(LoopContext context)
     {
-        var physicsWorld = new PhysicsWorld();
-        loop.Physics = physicsWorld;
-        physicsWorld.runtime = loop.Runtime;
-        loop.Runtime.SceneLoaded += physicsWorld.handleSceneLoaded;
-        Current = physicsWorld;
-        return physicsWorld;
+        Detach();
+        attachedTo = context;
+        context.Physics = this;
+        runtime = context.Scenes;
+        if (runtime is not null)
+            runtime.SceneLoaded += handleSceneLoaded;
     }
 
-    /// <summary>Detaches the world installed on <paramref name="loop"/>, if any, and forgets it as current.</summary>
-    public static void Uninstall(FrameLoop loop)
+    /// <summary>Takes the world out of the context it was attached to.</summary>
+    public void Detach()
     {
-        if (loop.Physics is not PhysicsWorld physicsWorld)
-            return;
-        loop.Physics = null;
-        if (physicsWorld.runtime is not null)
-            physicsWorld.runtime.SceneLoaded -= physicsWorld.handleSceneLoaded;
-        physicsWorld.runtime = null;
-        if (ReferenceEquals(Current, physicsWorld))
-            Current = null;
+        if (runtime is not null)
+            runtime.SceneLoaded -= handleSceneLoaded;
+        runtime = null;
+        if (attachedTo is not null && ReferenceEquals(attachedTo.Physics, this))
+            attachedTo.Physics = null;
+        attachedTo = null;
     }
 
     /// <summary>Gravity in world units per second squared.</summary>

@@ -1,41 +1,62 @@
+using Fenwid.Platform.Runtime;
+
 namespace Fenwid.Platform.Rendering;
 
 /// <summary>
-/// The live cameras, renderers, masks and letterboxes of the running scenes. Components add themselves when
-/// they become live and leave when they stop; the frame builder reads these lists. Main thread only.
+/// The live cameras, renderers, masks and letterboxes of one running game (each loop has its own; the static
+/// members read the current one). Components add themselves when they become live and leave when they stop;
+/// the frame builder reads these lists. Main thread only.
 /// </summary>
-public static class RenderWorld
+public sealed class RenderWorld
 {
-    internal static readonly List<Renderer> renderers = new();
-    internal static readonly List<Camera> cameras = new();
-    internal static readonly List<SpriteMask> masks = new();
-    internal static readonly List<CameraLetterbox> letterboxes = new();
+    internal readonly List<Renderer> rendererList = new();
+    internal readonly List<Camera> cameraList = new();
+    internal readonly List<SpriteMask> maskList = new();
+    internal readonly List<CameraLetterbox> letterboxList = new();
+    private int groupVersionValue;
+
+    internal static RenderWorld Current => LoopContext.Current.Render;
+
+    internal static List<Renderer> renderers => Current.rendererList;
+    internal static List<Camera> cameras => Current.cameraList;
+    internal static List<SpriteMask> masks => Current.maskList;
+    internal static List<CameraLetterbox> letterboxes => Current.letterboxList;
 
     /// <summary>Bumped when a sorting group appears or goes, so renderers look for their group again.</summary>
-    internal static int groupVersion;
+    internal static int groupVersion
+    {
+        get => Current.groupVersionValue;
+        set => Current.groupVersionValue = value;
+    }
 
-    public static int RendererCount => renderers.Count;
+    public static int RendererCount => Current.rendererList.Count;
 
-    public static IReadOnlyList<Camera> Cameras => cameras;
+    public static IReadOnlyList<Camera> Cameras => Current.cameraList;
 
     internal static void Add(Renderer r)
     {
-        r.worldIndex = renderers.Count;
-        renderers.Add(r);
+        var world = Current;
+        var list = world.rendererList;
+        r.world = world;
+        r.worldIndex = list.Count;
+        list.Add(r);
     }
 
+    /// <summary>Takes the renderer out of the world it joined (which is not always the current one).</summary>
     internal static void Remove(Renderer r)
     {
+        var list = (r.world ?? Current).rendererList;
+        r.world = null;
         int i = r.worldIndex;
-        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r))
+        if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], r))
             return;
-        int last = renderers.Count - 1;
+        int last = list.Count - 1;
         if (i != last)
         {
-            renderers[i] = renderers[last];
-            renderers[i].worldIndex = i;
+            list[i] = list[last];
+            list[i].worldIndex = i;
         }
-        renderers.RemoveAt(last);
+        list.RemoveAt(last);
         r.worldIndex = -1;
     }
 }

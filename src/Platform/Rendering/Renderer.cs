@@ -22,6 +22,7 @@ public abstract class Renderer : Component
     public BlendMode blendMode;
 
     internal int worldIndex = -1;
+    internal RenderWorld? world;
     internal int visibleStamp;
     private int layerIndex;
     private int layerVersion = -1;

@@ -1,9 +1,11 @@
 namespace Fenwid.Platform.Scenes;
 
 /// <summary>
-/// Live components that override one loop hook, kept sorted by (execution order, creation). Adding or removing
-/// while the list is being walked is safe: additions join after the walk, removals are skipped and compacted.
-/// Allocates nothing in steady state.
+/// Live components that override one loop hook, walked in (execution order, creation) order. Adding or
+/// removing while the list is being walked is safe: additions join after the walk, removals are skipped.
+/// Adding and removing cost the same however long the list is: an addition out of order and a removal only
+/// mark the list, which is sorted or compacted once, in one pass, before the next walk. Allocates nothing in
+/// steady state.
 /// </summary>
 internal sealed class HookList
 {
@@ -12,35 +14,33 @@ internal sealed class HookList
     private readonly int bit;
     private int walking;
     private bool needsCompaction;
+    private bool needsSort;
 
     public HookList(int bit) => this.bit = bit;
 
     public void Add(Component c)
     {
         if ((c.listedHooks & bit) != 0)
-            return;
+            return;   // still listed (a removal not compacted yet keeps its place)
         c.listedHooks |= bit;
         if (walking > 0)
             pending.Add(c);
         else
-            InsertSorted(c);
+            Append(c);
     }
 
+    /// <summary>Marks the list; the component, no longer live, is dropped at the next compaction.</summary>
     public void Remove(Component c)
     {
-        if ((c.listedHooks & bit) == 0)
-            return;
-        if (walking > 0)
-        {
+        if ((c.listedHooks & bit) != 0)
             needsCompaction = true;
-            return;
-        }
-        c.listedHooks &= ~bit;
-        if (!items.Remove(c))
-            pending.Remove(c);
     }
 
-    public void BeginWalk() => walking++;
+    public void BeginWalk()
+    {
+        if (walking++ == 0)
+            Tidy();
+    }
 
     public int WalkCount => items.Count;
 
@@ -50,6 +50,24 @@ internal sealed class HookList
     {
         if (--walking > 0)
             return;
+        if (pending.Count > 0)
+        {
+            for (int i = 0; i < pending.Count; i++)
+                Append(pending[i]);
+            pending.Clear();
+        }
+        Tidy();
+    }
+
+    private void Append(Component c)
+    {
+        if (items.Count > 0 && Compare(items[^1], c) > 0)
+            needsSort = true;
+        items.Add(c);
+    }
+
+    private void Tidy()
+    {
         if (needsCompaction)
         {
             needsCompaction = false;
@@ -64,27 +82,14 @@ internal sealed class HookList
             }
             items.RemoveRange(write, items.Count - write);
         }
-        if (pending.Count > 0)
+        if (needsSort)
         {
-            for (int i = 0; i < pending.Count; i++)
-                if (pending[i].live)
-                    InsertSorted(pending[i]);
-                else
-                    pending[i].listedHooks &= ~bit;
-            pending.Clear();
+            needsSort = false;
+            items.Sort(compare);
         }
     }
 
-    private void InsertSorted(Component c)
-    {
-        int lo = 0, hi = items.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (Compare(items[mid], c) <= 0) lo = mid + 1; else hi = mid;
-        }
-        items.Insert(lo, c);
-    }
+    private static readonly Comparison<Component> compare = Compare;
 
     public static int Compare(Component a, Component b)
     {

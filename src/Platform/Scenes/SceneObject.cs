@@ -16,6 +16,9 @@ public sealed class SceneObject : SceneEntity
     internal bool isBuilding;
     /// <summary>True while its destroy hooks run; its hierarchy is fixed until it is gone.</summary>
     internal bool beingDestroyed;
+    // Places in the scene's object and root lists (-1: not there); kept by the scene.
+    internal int sceneSlot = -1;
+    internal int rootSlot = -1;
 
     public string name;
     public string tag = "Untagged";
@@ -172,7 +175,7 @@ public sealed class SceneObject : SceneEntity
         if (own is not null)
             return own;
         var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -187,9 +190,9 @@ public sealed class SceneObject : SceneEntity
         if (!includeInactive && !activeInHierarchyValue && !isBuilding)
             return;
         GetComponents(results);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.GetComponentsInChildren(results, includeInactive);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -248,9 +251,9 @@ public sealed class SceneObject : SceneEntity
         for (int i = 0; i < components.Count; i++)
             if (!components[i].destroyed)
                 changed.Add(components[i]);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.SetActiveRecursive(value, changed);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.SetActiveRecursive(value, changed);
     }
 
     internal void RefreshComponent(Component component)
@@ -282,9 +285,9 @@ public sealed class SceneObject : SceneEntity
     internal void FinishBuild(List<Component> collected)
     {
         isBuilding = false;
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.FinishBuild(collected);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.FinishBuild(collected);
         if (transform.parent is null)
             CollectActivation(collected);
     }
@@ -295,9 +298,9 @@ public sealed class SceneObject : SceneEntity
         if (activeInHierarchyValue)
             for (int i = 0; i < components.Count; i++)
                 collected.Add(components[i]);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.CollectActivation(collected);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.CollectActivation(collected);
     }
 
     /// <summary>Sets the active flag of an object that is still being built (no hooks run).</summary>
@@ -317,9 +320,9 @@ public sealed class SceneObject : SceneEntity
     internal void MarkBuilding(bool value)
     {
         isBuilding = value;
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.MarkBuilding(value);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.MarkBuilding(value);
     }
 
     internal void MoveToScene(Scene? target)
@@ -334,9 +337,9 @@ public sealed class SceneObject : SceneEntity
         target?.AddObject(this);
         if (isRoot)
             target?.AddRoot(this);
-        var children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.MoveToScene(target);
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+            t.GetChild(i).gameObject.MoveToScene(target);
     }
 
     internal ComponentArray ComponentList => components;

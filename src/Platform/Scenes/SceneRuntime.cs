@@ -1,9 +1,10 @@
 namespace Fenwid.Platform.Scenes;
 
 /// <summary>
-/// The running game's scenes and the lifecycle of their components: the active scene, the scene of objects
-/// kept across loads, the ordered hook lists the frame loop walks, pending first-frame calls and deferred
-/// destruction. One runtime is current at a time (<see cref="Current"/>); the frame loop owns it.
+/// The running game's scenes and the lifecycle of their components: the loaded scenes (the active one,
+/// additive ones, the scene of objects kept across loads, and scenes still loading), the ordered hook lists the
+/// frame loop walks, pending first-frame calls, scene changes waiting for the frame's safe point, and deferred
+/// destruction. The loop's context holds one (<see cref="Current"/> is the current context's).
 /// </summary>
 public sealed class SceneRuntime
 {
@@ -21,16 +22,32 @@ public sealed class SceneRuntime
     private readonly List<(SceneEntity entity, float dueTime)> delayedDestroys = new();
     private static readonly Comparison<Component> compareOrder = HookList.Compare;
 
+    private readonly List<Scene> scenes = new();
+    private readonly List<Scene> sceneScratch = new();
+    private readonly List<StagedLoad> stagedLoads = new();
+    private Action? pendingChange;
+    private Action? pendingChangeDropped;
+    private readonly List<(Scene scene, TaskCompletionSource done)> pendingUnloads = new();
+    internal Runtime.LoopContext? context;
+
     public SceneRuntime()
     {
         ActiveScene = new Scene("Untitled");
         PersistentScene = new Scene("DontDestroyOnLoad");
+        scenes.Add(ActiveScene);
     }
 
-    /// <summary>The runtime the loop is running, or null outside a game (plain unit tests).</summary>
-    public static SceneRuntime? Current { get; private set; }
+    /// <summary>The runtime of the current loop context, or null outside a game (plain unit tests).</summary>
+    public static SceneRuntime? Current => Runtime.LoopContext.Current.Scenes;
 
+    /// <summary>The scene new objects join and whose load restarts the level clock.</summary>
     public Scene ActiveScene { get; private set; }
+
+    /// <summary>The scenes running now (active and additive), in load order; kept objects' scene and scenes still loading are not in it.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => scenes;
+
+    /// <summary>Scenes being built by staged loads, in request order.</summary>
+    public int StagedLoadCount => stagedLoads.Count;
 
     /// <summary>Objects kept across scene loads.</summary>
     public Scene PersistentScene { get; }
@@ -40,6 +57,12 @@ public sealed class SceneRuntime
 
     /// <summary>Raised after a new scene has been made active and its objects activated.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Handlers of <see cref="SceneManager.sceneLoaded"/> for this game (loads by name, additive ones too).</summary>
+    internal Action<Scene>? ManagerSceneLoaded;
+
+    /// <summary>Handlers still listening for scene loads through <see cref="SceneManager.sceneLoaded"/> (a leak check after unloading).</summary>
+    public int SceneLoadedListenerCount => ManagerSceneLoaded?.GetInvocationList().Length ?? 0;
 
     /// <summary>
     /// Where an exception thrown by a component's hook goes; the loop sets it. The loop carries on with the
@@ -70,12 +93,14 @@ public sealed class SceneRuntime
         return false;
     }
 
-    /// <summary>Makes this runtime current (the one that static helpers and new objects use) on the calling thread, the loop's.</summary>
+    /// <summary>Makes this runtime's context current (the one static helpers and new objects use); a runtime made without a loop gets a context of its own.</summary>
     public void MakeCurrent()
     {
-        Current = this;
-        loopThread = System.Environment.CurrentManagedThreadId;
+        (context ?? new Runtime.LoopContext(this, null)).MakeCurrent();
     }
+
+    /// <summary>The calling thread becomes the loop's (destroy requests from other threads wait for a safe point).</summary>
+    internal void TakeThread() => loopThread = System.Environment.CurrentManagedThreadId;
 
     private int loopThread = System.Environment.CurrentManagedThreadId;
     // Destroy requests made off the loop's thread (a library callback) wait here for the next safe point.
@@ -85,7 +110,7 @@ public sealed class SceneRuntime
     public void Release()
     {
         if (ReferenceEquals(Current, this))
-            Current = null;
+            context?.Release();
     }
 
     internal static SceneRuntime RequireCurrent() => Current ?? throw new InvalidOperationException("No game is running.");
@@ -110,30 +135,88 @@ public sealed class SceneRuntime
 
     // ---- scenes ----
 
+    private Timing.TimeState? Clocks => context?.Time;
+
     /// <summary>
-    /// Replaces the active scene: every object of the old scene is destroyed (hooks run), then
-    /// <paramref name="build"/> makes the new scene's objects inside <paramref name="scene"/>, which is
-    /// made active, and its objects are created and enabled in execution order.
+    /// Replaces the running scenes: every object of the active and additive scenes is destroyed (hooks run),
+    /// then <paramref name="build"/> makes the new scene's objects inside <paramref name="scene"/>, which is
+    /// made active, and its objects are created and enabled in execution order. Loads still staged are
+    /// dropped (their tasks end cancelled): they were meant for the scenes that are gone.
     /// </summary>
     public Scene LoadScene(Scene scene, Action<Scene>? build = null)
     {
         UnloadActiveScene();
         ActiveScene = scene;
-        Timing.Time.timeSinceLevelLoad = 0f;
+        scene.isLoaded = true;
+        scene.state = SceneState.Loaded;
+        scenes.Clear();
+        scenes.Add(scene);
+        if (Clocks is { } clocks) clocks.timeSinceLevelLoad = 0f;
         build?.Invoke(scene);
         FlushDestroys();
         SceneLoaded?.Invoke(scene);
         return scene;
     }
 
-    /// <summary>Destroys every object of the active scene now, running their disable and destroy hooks.</summary>
+    /// <summary>Adds <paramref name="scene"/> beside the running ones; <paramref name="build"/> makes its objects, which come alive at once.</summary>
+    public Scene LoadSceneAdditive(Scene scene, Action<Scene>? build = null)
+    {
+        scene.isLoaded = true;
+        scene.state = SceneState.Loaded;
+        scenes.Add(scene);
+        build?.Invoke(scene);
+        FlushDestroys();
+        return scene;
+    }
+
+    /// <summary>Destroys every object of the active and additive scenes (and of scenes still loading) now, running their disable and destroy hooks.</summary>
     public void UnloadActiveScene()
     {
-        var old = ActiveScene;
+        DropStagedLoads(single: null);
+        sceneScratch.Clear();
+        sceneScratch.AddRange(scenes);
+        if (!sceneScratch.Contains(ActiveScene))
+            sceneScratch.Add(ActiveScene);
+        foreach (var old in sceneScratch)
+            UnloadNow(old);
+        sceneScratch.Clear();
+    }
+
+    /// <summary>Destroys the objects of one running scene now and takes it out of the loaded list.</summary>
+    private void UnloadNow(Scene old)
+    {
         DestroyAllRoots(old);
         old.isLoaded = false;
+        old.state = SceneState.Unloaded;
+        scenes.Remove(old);
         delayedDestroys.RemoveAll(d => d.entity is SceneObject o ? ReferenceEquals(o.scene, old) || o.destroyed
                                        : d.entity is Component c && (c.destroyed || c.owner?.destroyed == true));
+    }
+
+    /// <summary>
+    /// Unloads one additive or active scene now (hooks run). When the active scene goes, the first other loaded
+    /// scene becomes active. The last running scene cannot be unloaded (load another in its place).
+    /// </summary>
+    public void UnloadScene(Scene scene)
+    {
+        if (ReferenceEquals(scene, PersistentScene))
+            throw new InvalidOperationException("The scene of kept objects cannot be unloaded.");
+        if (!scenes.Contains(scene))
+            return;
+        if (scenes.Count == 1)
+            throw new InvalidOperationException($"\"{scene.name}\" is the only running scene: load another in its place.");
+        UnloadNow(scene);
+        if (ReferenceEquals(ActiveScene, scene))
+            ActiveScene = scenes[0];
+        FlushDestroys();
+    }
+
+    /// <summary>Makes a running scene the active one (new objects join it).</summary>
+    public void SetActiveScene(Scene scene)
+    {
+        if (!scenes.Contains(scene))
+            throw new InvalidOperationException($"\"{scene.name}\" is not a running scene.");
+        ActiveScene = scene;
     }
 
     /// <summary>Destroys the objects kept across loads (shutdown).</summary>
@@ -143,7 +226,7 @@ public sealed class SceneRuntime
     private void DestroyAllRoots(Scene scene)
     {
         var roots = new List<SceneObject>();
-        for (int pass = 0; pass < 100 && scene.RootObjects.Count > 0; pass++)
+        for (int pass = 0; pass < 100 && scene.rootCount > 0; pass++)
         {
             roots.Clear();
             roots.AddRange(scene.RootObjects);
@@ -152,6 +235,164 @@ public sealed class SceneRuntime
             FlushDestroys();
         }
     }
+
+    // ---- scene changes at the frame's safe point ----
+
+    /// <summary>
+    /// Runs <paramref name="change"/> (a scene load) at the frame's safe point, after the late hooks; a later
+    /// request in the same frame replaces an earlier one, whose <paramref name="dropped"/> is then called
+    /// (so whoever waits for the earlier load is told it will not happen).
+    /// </summary>
+    public void RequestSceneChange(Action change, Action? dropped = null)
+    {
+        var previousDropped = pendingChangeDropped;
+        bool replacing = pendingChange is not null;
+        pendingChange = change;
+        pendingChangeDropped = dropped;
+        if (replacing)
+            previousDropped?.Invoke();
+    }
+
+    public bool HasPendingSceneChange => pendingChange is not null;
+
+    /// <summary>Unloads <paramref name="scene"/> at the frame's safe point; <paramref name="done"/> ends then (with the error if it cannot go).</summary>
+    internal void RequestUnload(Scene scene, TaskCompletionSource done) => pendingUnloads.Add((scene, done));
+
+    /// <summary>
+    /// Starts building <paramref name="scene"/> inactive: each frame's safe point runs the next of
+    /// <paramref name="stages"/> (each yields the progress it reached, between 0 and 1). When all have run the
+    /// scene waits until <paramref name="operation"/> allows activation, then is swapped in. A single-mode load
+    /// replaces any other single-mode load still in progress.
+    /// </summary>
+    internal void BeginStagedLoad(Scene scene, bool additive, IEnumerable<float> stages, SceneLoadOperation operation)
+    {
+        if (!additive)
+            DropStagedLoads(single: true);
+        scene.isLoaded = false;
+        scene.state = SceneState.Loading;
+        operation.scene = scene;
+        stagedLoads.Add(new StagedLoad(scene, additive, stages.GetEnumerator(), operation));
+    }
+
+    private void DropStagedLoads(bool? single)
+    {
+        for (int i = stagedLoads.Count - 1; i >= 0; i--)
+        {
+            var load = stagedLoads[i];
+            if (single is { } s && load.additive == s)
+                continue;
+            stagedLoads.RemoveAt(i);
+            DiscardLoading(load);
+            load.operation.Drop();
+        }
+    }
+
+    /// <summary>Takes away a scene that never came alive: its objects were never created, so no hooks run.</summary>
+    private void DiscardLoading(StagedLoad load)
+    {
+        load.stages.Dispose();
+        var scene = load.scene;
+        foreach (var root in scene.pendingRoots)
+            if (!root.destroyed)
+                Discard(root);
+        scene.pendingRoots.Clear();
+        var roots = new List<SceneObject>(scene.RootObjects);
+        foreach (var root in roots)
+            Discard(root);
+        scene.state = SceneState.Unloaded;
+    }
+
+    /// <summary>
+    /// The frame's scene-change phase: the pending scene change, then one stage of each staged load, then the
+    /// activation of those that are built and allowed. True when the active scene was replaced.
+    /// </summary>
+    public bool RunSceneChanges()
+    {
+        bool replaced = false;
+        if (pendingChange is not null)
+        {
+            var change = pendingChange;
+            pendingChange = null;
+            pendingChangeDropped = null;
+            change();
+            if (Clocks is { } clocks) clocks.timeSinceLevelLoad = 0f;
+            replaced = true;
+        }
+        if (pendingUnloads.Count > 0)
+        {
+            var unloads = pendingUnloads.ToArray();
+            pendingUnloads.Clear();
+            foreach (var (scene, done) in unloads)
+            {
+                try
+                {
+                    UnloadScene(scene);
+                    done.TrySetResult();
+                }
+                catch (Exception e) { done.TrySetException(e); }
+            }
+        }
+        for (int i = 0; i < stagedLoads.Count; i++)
+        {
+            var load = stagedLoads[i];
+            var op = load.operation;
+            if (load.scene.state == SceneState.Loading)
+            {
+                bool more;
+                try
+                {
+                    more = load.stages.MoveNext();
+                    if (more)
+                        op.SetProgress(load.stages.Current);
+                }
+                catch (Exception e)
+                {
+                    stagedLoads.RemoveAt(i--);
+                    DiscardLoading(load);
+                    op.Fail(e);
+                    continue;
+                }
+                if (more)
+                    continue;
+                load.stages.Dispose();
+                load.scene.state = SceneState.ReadyToActivate;
+                op.SetProgress(SceneLoadOperation.ReadyProgress);
+            }
+            if (!op.allowSceneActivation)
+                continue;
+            stagedLoads.RemoveAt(i--);
+            Activate(load);
+            if (!load.additive)
+                replaced = true;
+        }
+        return replaced;
+    }
+
+    /// <summary>Swaps a built scene in: a single-mode load replaces the running scenes, an additive one joins them.</summary>
+    private void Activate(StagedLoad load)
+    {
+        var scene = load.scene;
+        void BringToLife(Scene s)
+        {
+            var roots = s.pendingRoots.ToArray();
+            s.pendingRoots.Clear();
+            foreach (var root in roots)
+                if (!root.destroyed)
+                    ActivateBuiltTree(root);
+        }
+        scene.state = SceneState.Loaded;
+        if (load.additive)
+            LoadSceneAdditive(scene, BringToLife);
+        else
+        {
+            LoadScene(scene, BringToLife);
+            if (Clocks is { } clocks) clocks.timeSinceLevelLoad = 0f;
+        }
+        load.operation.Complete();
+        ManagerSceneLoaded?.Invoke(scene);
+    }
+
+    private sealed record StagedLoad(Scene scene, bool additive, IEnumerator<float> stages, SceneLoadOperation operation);
 
     internal void MakePersistent(SceneObject target)
     {
@@ -164,6 +405,12 @@ public sealed class SceneRuntime
     /// <summary>Activates components collected while a tree was built (the loader's last step).</summary>
     public void ActivateBuiltTree(SceneObject root)
     {
+        if (root.scene is { state: SceneState.Loading } loading && root.transform.parent is null)
+        {
+            // A scene still loading stays inactive: its trees come alive when it is swapped in.
+            loading.pendingRoots.Add(root);
+            return;
+        }
         var list = RentList();
         root.FinishBuild(list);
         ActivateAll(list);
@@ -261,92 +508,51 @@ public sealed class SceneRuntime
         }
     }
 
-    public void RunUpdate(float dt)
-    {
-        updateHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < updateHooks.WalkCount; i++)
-            {
-                var c = updateHooks[i];
-                if (!c.live || !c.started || IsDoomed(c))
-                    continue;
-                try { c.InvokeUpdate(dt); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { updateHooks.EndWalk(); }
-    }
+    public void RunUpdate(float dt) => Walk(updateHooks, new UpdateCall(dt), requireStarted: true);
 
-    public void RunPhysicsStep(float dt)
-    {
-        physicsHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < physicsHooks.WalkCount; i++)
-            {
-                var c = physicsHooks[i];
-                if (!c.live || !c.started || IsDoomed(c))
-                    continue;
-                try { c.InvokePhysicsStep(dt); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { physicsHooks.EndWalk(); }
-    }
+    public void RunPhysicsStep(float dt) => Walk(physicsHooks, new PhysicsStepCall(dt), requireStarted: true);
 
-    public void RunLateUpdate(float dt)
-    {
-        lateHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < lateHooks.WalkCount; i++)
-            {
-                var c = lateHooks[i];
-                if (!c.live || !c.started || IsDoomed(c))
-                    continue;
-                try { c.InvokeLateUpdate(dt); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { lateHooks.EndWalk(); }
-    }
+    public void RunLateUpdate(float dt) => Walk(lateHooks, new LateUpdateCall(dt), requireStarted: true);
 
     /// <summary>Tells every live component that the window lost focus.</summary>
-    public void BroadcastFocusLost()
-    {
-        focusHooks.BeginWalk();
-        try
-        {
-            for (int i = 0; i < focusHooks.WalkCount; i++)
-            {
-                var c = focusHooks[i];
-                if (!c.live || IsDoomed(c))
-                    continue;
-                try { c.InvokeFocusLost(); }
-                catch (Exception e) { Fault(c, e); }
-            }
-        }
-        finally { focusHooks.EndWalk(); }
-    }
+    public void BroadcastFocusLost() => Walk(focusHooks, default(FocusLostCall), requireStarted: false);
 
     /// <summary>Tells every live component that the game is quitting.</summary>
-    public void BroadcastQuit()
+    public void BroadcastQuit() => Walk(quitHooks, default(QuitCall), requireStarted: false);
+
+    /// <summary>
+    /// Calls one hook on every live component of <paramref name="hooks"/> in order; an error in one is reported
+    /// and the walk goes on. Components waiting for destruction (and, for frame hooks, those whose first-frame
+    /// hook has not run) are passed over.
+    /// </summary>
+    private void Walk<TCall>(HookList hooks, TCall call, bool requireStarted) where TCall : struct, IHookCall
     {
-        quitHooks.BeginWalk();
+        hooks.BeginWalk();
         try
         {
-            for (int i = 0; i < quitHooks.WalkCount; i++)
+            for (int i = 0; i < hooks.WalkCount; i++)
             {
-                var c = quitHooks[i];
-                if (!c.live || IsDoomed(c))
+                var c = hooks[i];
+                if (!c.live || (requireStarted && !c.started) || IsDoomed(c))
                     continue;
-                try { c.InvokeQuit(); }
+                try { call.Invoke(c); }
                 catch (Exception e) { Fault(c, e); }
             }
         }
-        finally { quitHooks.EndWalk(); }
+        finally { hooks.EndWalk(); }
     }
+
+    private interface IHookCall { void Invoke(Component c); }
+
+    private readonly struct UpdateCall(float dt) : IHookCall { public void Invoke(Component c) => c.InvokeUpdate(dt); }
+
+    private readonly struct PhysicsStepCall(float dt) : IHookCall { public void Invoke(Component c) => c.InvokePhysicsStep(dt); }
+
+    private readonly struct LateUpdateCall(float dt) : IHookCall { public void Invoke(Component c) => c.InvokeLateUpdate(dt); }
+
+    private readonly struct FocusLostCall : IHookCall { public void Invoke(Component c) => c.InvokeFocusLost(); }
+
+    private readonly struct QuitCall : IHookCall { public void Invoke(Component c) => c.InvokeQuit(); }
 
     // ---- destruction ----
 
@@ -391,9 +597,16 @@ public sealed class SceneRuntime
                 late.destroyQueued = true;
                 destroyQueue.Add(late);
             }
+        if (destroyQueue.Count == 0)
+            return;
         for (int i = 0; i < destroyQueue.Count; i++)
             DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
+        // Removals leave holes that a read closes; a game that spawns and destroys without reading would
+        // otherwise grow the lists for ever, so sparse ones are closed here, between phases.
+        for (int i = 0; i < scenes.Count; i++)
+            scenes[i].CloseHolesIfSparse();
+        PersistentScene.CloseHolesIfSparse();
     }
 
     internal void AdvanceDelayedDestroys()
@@ -492,7 +705,7 @@ public sealed class SceneRuntime
         for (int i = 0; i < components.Count; i++)
             list.Add(components[i]);
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             CollectSubtree(children[i].gameObject, list);
     }
 
@@ -502,7 +715,7 @@ public sealed class SceneRuntime
         obj.MarkInactiveForDestroy();
         obj.scene?.RemoveObject(obj);
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
             MarkDestroyed(children[i].gameObject);
     }
 
@@ -511,6 +724,9 @@ public sealed class SceneRuntime
     internal T? FindFirst<T>(bool includeInactive) where T : class
     {
         var found = FindIn(ActiveScene, includeInactive);
+        for (int i = 0; found is null && i < scenes.Count; i++)
+            if (!ReferenceEquals(scenes[i], ActiveScene))
+                found = FindIn(scenes[i], includeInactive);
         return found ?? FindIn(PersistentScene, includeInactive);
 
         static T? FindIn(Scene scene, bool includeInactive)
@@ -532,6 +748,9 @@ public sealed class SceneRuntime
     internal void FindAll<T>(List<T> results, bool includeInactive) where T : class
     {
         Collect(ActiveScene);
+        for (int i = 0; i < scenes.Count; i++)
+            if (!ReferenceEquals(scenes[i], ActiveScene))
+                Collect(scenes[i]);
         Collect(PersistentScene);
 
         void Collect(Scene scene)

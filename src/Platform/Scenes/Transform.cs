@@ -17,9 +17,10 @@ public class Transform
     private float localRotationValue;
     private Vector2 localScaleValue = Vector2.One;
     private Transform? parentTransform;
-    // Most transforms never get a child: they share one empty list until the first child joins (AddChild).
-    private static readonly List<Transform> noChildren = new(0);
-    private List<Transform> children = noChildren;
+    // Children in order in an array of their own (no list object per parent); most transforms never get a
+    // child and share the empty one until the first child joins (AddChild).
+    private Transform[] children = Array.Empty<Transform>();
+    private int childCountValue;
 
     private Matrix2D worldMatrix = Matrix2D.Identity;
     private bool worldDirty = true;
@@ -48,19 +49,20 @@ public class Transform
     {
         gameObject = owner;
         if (childCapacity > 0)
-            children = new List<Transform>(childCapacity);
+            children = new Transform[childCapacity];
     }
 
     public SceneObject gameObject { get; }
 
     public Transform? parent => parentTransform;
 
-    public int childCount => children.Count;
+    public int childCount => childCountValue;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) =>
+        (uint)index < (uint)childCountValue ? children[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    /// <summary>The children in order. Do not modify; use <see cref="SetParent"/>.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children in order, as they are now. Do not modify; use <see cref="SetParent"/>.</summary>
+    public ReadOnlySpan<Transform> Children => new(children, 0, childCountValue);
 
     public Vector2 localPosition
     {
@@ -190,7 +192,7 @@ public class Transform
         if (parentTransform is null)
             gameObject.scene?.RemoveRoot(gameObject);
         else
-            parentTransform.children.Remove(this);
+            parentTransform.RemoveChild(this);
 
         parentTransform = newParent;
         if (newParent is null)
@@ -222,7 +224,7 @@ public class Transform
     /// <summary>The descendant with this name (depth first), or null.</summary>
     public Transform? Find(string childName)
     {
-        foreach (var child in children)
+        foreach (var child in Children)
         {
             if (child.gameObject.name == childName)
                 return child;
@@ -237,13 +239,14 @@ public class Transform
     {
         if (parentTransform is null)
             return;
-        parentTransform.children.Remove(this);
-        parentTransform.children.Insert(Math.Clamp(index, 0, parentTransform.children.Count), this);
+        var p = parentTransform;
+        p.RemoveChild(this);
+        p.InsertChild(Math.Clamp(index, 0, p.childCountValue), this);
     }
 
-    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parentTransform is { } p ? Math.Max(0, p.IndexOfChild(this)) : 0;
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child) => RemoveChild(child);
 
     internal void ClearParentLink()
     {
@@ -296,11 +299,29 @@ public class Transform
         AddChild(child);
     }
 
-    private void AddChild(Transform child)
+    private void AddChild(Transform child) => InsertChild(childCountValue, child);
+
+    private void InsertChild(int index, Transform child)
     {
-        if (ReferenceEquals(children, noChildren))
-            children = new List<Transform>();
-        children.Add(child);
+        if (childCountValue == children.Length)
+            Array.Resize(ref children, Math.Max(4, childCountValue * 2));
+        if (index < childCountValue)
+            Array.Copy(children, index, children, index + 1, childCountValue - index);
+        children[index] = child;
+        childCountValue++;
+    }
+
+    private int IndexOfChild(Transform child) => Array.IndexOf(children, child, 0, childCountValue);
+
+    private void RemoveChild(Transform child)
+    {
+        int index = IndexOfChild(child);
+        if (index < 0)
+            return;
+        childCountValue--;
+        if (index < childCountValue)
+            Array.Copy(children, index + 1, children, index, childCountValue - index);
+        children[childCountValue] = null!;
     }
 
     private void MarkDirty()
@@ -308,10 +329,10 @@ public class Transform
         worldVersionValue++;
         if (watcherCount > 0)
             NotifyWatchers();
-        if (worldDirty && children.Count == 0)
+        if (worldDirty && childCountValue == 0)
             return;
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCountValue; i++)
             children[i].MarkDirty();
     }
 }

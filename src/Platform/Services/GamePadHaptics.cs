@@ -47,7 +47,7 @@ public sealed class GamePadHaptics : IHaptics
         // The low-frequency motor carries the weight, the high one a lighter buzz.
         if (!GamePad.SetVibration(PlayerIndex.One, motor, motor * 0.6f))
             return;
-        if (Hosting.FrameLoop.Current is null)
+        if (Runtime.LoopContext.Current.Waits is null)
         {
             GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
             return;

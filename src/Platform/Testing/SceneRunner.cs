@@ -11,7 +11,10 @@ namespace Fenwid.Platform.Testing;
 /// <summary>
 /// A game without a window for tests: the real frame loop over an empty scene (or a content scene), a fixed
 /// frame length, scripted pointer and keys, a manual clock and seeded random. Dispose unloads everything.
-/// Tests that use it share statics, so run them in one collection, one at a time. An error thrown by a
+/// Each runner's loop has its own clocks, screen, scenes, waits and physics; the static entry points read the
+/// runner that stepped or was made current last (<see cref="MakeCurrent"/>), so two runners can run side by side.
+/// The services (clock, random, preferences, data folder) are process-wide: tests that use runners run in one
+/// collection, one at a time. An error thrown by a
 /// component's hook is thrown again by <see cref="Step"/> after the frame (see <see cref="RethrowHookFaults"/>);
 /// <see cref="AssertNoStaticSubscribers"/> checks, after unloading, that no static event kept a handler.
 /// </summary>
@@ -30,7 +33,8 @@ public sealed class SceneRunner : IDisposable
     {
         FrameSeconds = frameSeconds;
         Loop = new FrameLoop();
-        Physics = PhysicsWorld.Install(Loop);
+        Physics = Loop.InstallPhysics();
+        Animation.AnimationSystem.Install(Loop);
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;
         // Each run keeps its saves and preferences in a folder of its own, never in the user's.
@@ -88,8 +92,12 @@ public sealed class SceneRunner : IDisposable
 
     public Scene Scene => Runtime.ActiveScene;
 
+    /// <summary>Makes this runner's loop current: static entry points and new objects use its game.</summary>
+    public void MakeCurrent() => Loop.MakeCurrent();
+
     public SceneObject Spawn(string name, Vector2 position = default)
     {
+        MakeCurrent();
         var o = new SceneObject(name);
         o.transform.position = position;
         return o;
@@ -185,6 +193,12 @@ public sealed class SceneRunner : IDisposable
     {
         Dispose();
         var leaks = new List<string>();
+        int resizeListeners = Loop.LoopContext.Screen.ResizedListenerCount;
+        if (resizeListeners > 0)
+            leaks.Add($"Screen.Resized -> {resizeListeners} handler(s)");
+        int loadListeners = Runtime.SceneLoadedListenerCount;
+        if (loadListeners > 0)
+            leaks.Add($"SceneManager.sceneLoaded -> {loadListeners} handler(s)");
         foreach (var field in StaticEventFields())
         {
             if (field.GetValue(null) is not Delegate handlers)

@@ -8,7 +8,7 @@ namespace Fenwid.Platform.Timing;
 /// </summary>
 public static class Wait
 {
-    private static WaitScheduler Scheduler => Hosting.FrameLoop.Current?.Waits
+    private static WaitScheduler Scheduler => Runtime.LoopContext.Current.Waits
         ?? throw new InvalidOperationException("Waits need a running frame loop.");
 
     /// <summary>Ends after <paramref name="seconds"/> of scaled time (stops while the time scale is 0).</summary>

@@ -104,10 +104,12 @@ public sealed class WaitScheduler
             TakeIncoming();
         if (list.Count == 0)
             return;
-        // Decide first, complete after: a continuation may add waits to the same list.
-        for (int i = 0; i < list.Count; i++)
+        // Decide first, complete after: a continuation may add waits to the same list. The waits that stay are
+        // moved down in the same pass, so ending many waits costs one walk of the list.
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
         {
-            var e = list[i];
+            var e = list[read];
             bool done;
             if (e.cancelled)
                 done = true;
@@ -117,16 +119,16 @@ public sealed class WaitScheduler
                 catch (Exception ex)
                 {
                     e.registration.Dispose();
-                    list.RemoveAt(i--);
                     e.source.TrySetException(ex);
                     continue;
                 }
             }
-            if (!done)
-                continue;
-            completing.Add(e);
-            list.RemoveAt(i--);
+            if (done)
+                completing.Add(e);
+            else
+                list[write++] = e;
         }
+        list.RemoveRange(write, list.Count - write);
         for (int i = 0; i < completing.Count; i++)
         {
             var e = completing[i];

@@ -29,7 +29,7 @@ public sealed class ContentFuzzTests
         string root = Path.Combine(Path.GetTempPath(), "fuzz-" + Guid.NewGuid().ToString("N"));
         CopyFolder(original, root);
         var files = new List<string>();
-        foreach (var folder in new[] { "scenes", "templates", "records" })
+        foreach (var folder in new[] { "scenes", "templates", "records", "animations", "animators", "timelines" })
             files.AddRange(Platform.Assets.Content.FilesIn(folder, recursive: true));
         var texts = files.ToDictionary(f => f, f => File.ReadAllText(Path.Combine(root, f + ".json")));
         var random = new Random(20261226);

@@ -222,7 +222,7 @@ public sealed class MeshSystemTests
     {
         using var world = new ParticleWorld();
         world.Box(-50f, -50f, 50f, 50f);
-        var fade = new ChangeColor { colorOverLifeTime = new Platform.Animation.Gradient(new(Color.White, 0f), new(new Color(0, 0, 0, 0), 1f)) };
+        var fade = new ChangeColor { colorOverLifeTime = Platform.Animation.Gradient.Between(Color.White, new Color(0, 0, 0, 0)) };
         var system = world.Particles.CreateMeshSystem(MeshSystemType.Dust, Data(rules: Rules(Always(new QuadRotation { rotateSpeed = 0.25f }, fade))), true, useColorData: true, reusableQuads: true);
         world.Start();
         world.Particles.GenerateParticle(MeshSystemType.Dust, 1, new Vector2(2f, 1f), new Vector3(3f, 4f, 0f), Vector2.Zero, 0, 0, 0f, 2f);

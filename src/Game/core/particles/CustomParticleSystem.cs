@@ -7,7 +7,9 @@ namespace Fenwid.Core.Particles;
 /// The scene's particle renderer: one <see cref="MeshSystem"/> per kind, built at start from <see cref="systems"/>,
 /// advanced each frame and uploaded late in the frame. Any part of the game asks for particles through
 /// <see cref="instance"/>; requests are fire-and-forget, and one for a kind the scene did not build is dropped.
+/// It runs after the other components, so what they ask for in their late-frame hooks is uploaded in the same frame.
 /// </summary>
+[ExecutionOrder(1000)]
 public sealed class CustomParticleSystem : Component
 {
     /// <summary>The scene's renderer; null when there is none or it is disabled.</summary>

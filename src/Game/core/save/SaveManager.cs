@@ -23,9 +23,10 @@ public sealed class SaveManager : Component
 
     /// <summary>
     /// Starts the once-per-launch upload with the try count, the records and a token cancelled when this
-    /// manager is destroyed. Set by the server client at start-up; without it nothing is uploaded.
+    /// manager is destroyed: the server client's upload, unless a host or test puts another in its place (null
+    /// uploads nothing).
     /// </summary>
-    public static Action<int, List<ISaveable>, CancellationToken>? OnlineSaveStarter;
+    public static Action<int, List<ISaveable>, CancellationToken>? OnlineSaveStarter = Fenwid.Online.OnlineSaveSystem.Start;
 
     public static SaveManager? instance;
 

@@ -1,3 +1,4 @@
+using Fenwid.Platform.Animation;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Core.Utilities;
@@ -19,6 +20,18 @@ public static class Extensions
 
     /// <summary>x ≤ num ≤ y: the ends are inside.</summary>
     public static bool IsInRange(this Point vec, int num) => vec.X <= num && num <= vec.Y;
+
+    /// <summary>Clears every trigger parameter of <paramref name="animator"/> (set triggers not yet used by a transition).</summary>
+    public static void ResetAllAnimatorTriggers(this Animator animator)
+    {
+        int count = animator.parameterCount;
+        for (int i = 0; i < count; i++)
+        {
+            var parameter = animator.GetParameter(i);
+            if (parameter.type == AnimatorParameterType.Trigger)
+                animator.ResetTrigger(parameter.nameHash);
+        }
+    }
 
     /// <summary>Disposes <paramref name="cts"/> when there is one. It is not cancelled: cancel it first where that matters.</summary>
     public static void Destroy(this CancellationTokenSource? cts) => cts?.Dispose();
