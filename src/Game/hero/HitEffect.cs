@@ -1,3 +1,4 @@
+using Fenwid.Core.Animation;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
@@ -5,25 +6,32 @@ using Microsoft.Xna.Framework;
 namespace Fenwid.Hero;
 
 /// <summary>
-/// A bullet's impact: a short sprite sequence at the hit point, facing along the surface's normal, played once on
-/// scaled time; then back to its pool.
+/// A bullet's impact: a short sprite-sheet animation at the hit point, facing along the surface's normal, played once
+/// on game time; when the animation stops the impact goes back to its pool.
 /// </summary>
 public sealed class HitEffect : Component
 {
-    public Sprite[] sprites = Array.Empty<Sprite>();
-
-    /// <summary>Frames per second.</summary>
-    public float frameRate = 20f;
-
+    public SpriteSheetAnim? sheetAnim;
     public SpriteRenderer? spRenderer;
 
     private ShootLineManager? manager;
-    private float playTime;
     private bool isPlaying;
 
     public bool IsPlaying => isPlaying;
 
-    protected override void OnCreate() => spRenderer ??= GetComponent<SpriteRenderer>();
+    protected override void OnCreate()
+    {
+        sheetAnim ??= GetComponent<SpriteSheetAnim>();
+        spRenderer ??= GetComponent<SpriteRenderer>();
+        if (sheetAnim)
+            sheetAnim!.OnAnimationStoped += Reserve;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sheetAnim)
+            sheetAnim!.OnAnimationStoped -= Reserve;
+    }
 
     public void Initialize(ShootLineManager owner) => manager = owner;
 
@@ -33,40 +41,22 @@ public sealed class HitEffect : Component
         transform.position = new Vector2(position.X, position.Y);
         if (up.X != 0f || up.Y != 0f)
             transform.rotation = MathF.Atan2(up.Y, up.X) * (180f / MathF.PI) - 90f;
-        PreapareAnimation();
+        isPlaying = true;
+        if (sheetAnim)
+            sheetAnim!.PreapareAnimation();
         if (spRenderer)
             spRenderer!.enabled = true;
-        PlayAnimation();
+        if (sheetAnim)
+            sheetAnim!.PlayAnimation();
+        else
+            Reserve();
     }
 
-    public void PreapareAnimation()
-    {
-        playTime = 0f;
-        if (spRenderer && sprites.Length > 0)
-            spRenderer!.sprite = sprites[0];
-    }
-
-    public void PlayAnimation() => isPlaying = true;
-
-    protected override void Update(float dt)
+    /// <summary>Hides the impact and hands it back to its pool (once per play).</summary>
+    public void Reserve()
     {
         if (!isPlaying)
             return;
-        playTime += dt;
-        int frame = frameRate > 0f ? (int)(playTime * frameRate) : sprites.Length;
-        if (frame >= sprites.Length)
-        {
-            isPlaying = false;
-            Reserve();
-            return;
-        }
-        if (spRenderer)
-            spRenderer!.sprite = sprites[frame];
-    }
-
-    /// <summary>Hides the impact and hands it back to its pool.</summary>
-    public void Reserve()
-    {
         isPlaying = false;
         if (spRenderer)
             spRenderer!.enabled = false;
