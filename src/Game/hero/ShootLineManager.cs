@@ -33,6 +33,9 @@ public sealed class ShootLineManager : Component
     public int IdleShootLines => shootLines.Count;
     public int IdleHitEffects => hitEffects.Count;
 
+    /// <summary>Tracers on screen now.</summary>
+    public int LiveCount => madeLines - shootLines.Count;
+
     protected override void OnCreate() => InitPool();
 
     private void InitPool()
