@@ -26,6 +26,7 @@ public class LevelPhysicsBenchmark
     private SceneRunner runner = null!;
     private PhysicsWorld ours = null!;
     private BareMirror bare = null!;
+    private static readonly MirroredCasts.Line castLine = CastLine;
 
     [GlobalSetup]
     public void Setup()
@@ -50,31 +51,11 @@ public class LevelPhysicsBenchmark
 
     [Benchmark(Baseline = true, Description = "bare Aether: level step + 20 casts")]
     public int BareStep()
-    {
-        bare.Step(Step);
-        int hits = 0;
-        for (int r = 0; r < Casts; r++)
-        {
-            CastLine(r, out var from, out var to);
-            if (bare.Raycast(from, to) is not null)
-                hits++;
-        }
-        return hits;
-    }
+        => MirroredCasts.Bare(bare, Step, Casts, castLine);
 
     [Benchmark(Description = "our layer: level step + 20 casts")]
     public int OurStep()
-    {
-        ours.Step(Step);
-        int hits = 0;
-        for (int r = 0; r < Casts; r++)
-        {
-            CastLine(r, out var from, out var to);
-            if (Physics2D.Linecast(from, to, Physics2D.AllLayers))
-                hits++;
-        }
-        return hits;
-    }
+        => MirroredCasts.Ours(ours, Step, Casts, castLine);
 
     private static void CastLine(int r, out Vector2 from, out Vector2 to)
     {

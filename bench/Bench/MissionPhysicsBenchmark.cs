@@ -21,6 +21,7 @@ public class MissionPhysicsBenchmark
     private SceneRunner runner = null!;
     private PhysicsWorld ours = null!;
     private BareMirror bare = null!;
+    private static readonly MirroredCasts.Line castLine = CastLine;
 
     [GlobalSetup]
     public void Setup()
@@ -46,31 +47,11 @@ public class MissionPhysicsBenchmark
 
     [Benchmark(Baseline = true, Description = "bare Aether: mission 1 step + 20 casts")]
     public int BareStep()
-    {
-        bare.Step(Step);
-        int hits = 0;
-        for (int r = 0; r < Casts; r++)
-        {
-            CastLine(r, out var from, out var to);
-            if (bare.Raycast(from, to) is not null)
-                hits++;
-        }
-        return hits;
-    }
+        => MirroredCasts.Bare(bare, Step, Casts, castLine);
 
     [Benchmark(Description = "our layer: mission 1 step + 20 casts")]
     public int OurStep()
-    {
-        ours.Step(Step);
-        int hits = 0;
-        for (int r = 0; r < Casts; r++)
-        {
-            CastLine(r, out var from, out var to);
-            if (Physics2D.Linecast(from, to, Physics2D.AllLayers))
-                hits++;
-        }
-        return hits;
-    }
+        => MirroredCasts.Ours(ours, Step, Casts, castLine);
 
     private static void CastLine(int r, out Microsoft.Xna.Framework.Vector2 from, out Microsoft.Xna.Framework.Vector2 to)
     {

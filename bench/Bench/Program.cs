@@ -19,6 +19,18 @@ public static class Program
             DrawingBenchmark.RunAll();
             return;
         }
+        if (args.Length > 0 && args[0] == "interface-alloc")
+        {
+            var b = new InterfaceBenchmark();
+            b.Setup();
+            for (int i = 0; i < 100; i++) b.InterfaceFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) b.InterfaceFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"{b.WidgetCount} widgets: {bytes / 1000.0:0.##} bytes per frame over 1000 frames");
+            b.Cleanup();
+            return;
+        }
         if (args.Length > 0 && args[0] == "spawn-profile")
         {
             SpawnProfile.Run();

@@ -3,7 +3,7 @@ namespace Fenwid.Desktop;
 /// <summary>The command line of the game, parsed into options; errors are messages, not exceptions.</summary>
 public sealed class CommandLine
 {
-    public const string DefaultScene = "Level 1";
+    public const string DefaultScene = "Splash";
 
     public string? DataDir { get; private set; }
     public string Scene { get; private set; } = DefaultScene;

@@ -53,6 +53,8 @@ internal sealed class DesktopGame : Game
         base.Initialize();
         Window.ClientSizeChanged += HandleClientSizeChanged;
         Window.TextInput += HandleTextInput;
+        if (SdlClipboard.Load())
+            Platform.UI.Clipboard.reader = SdlClipboard.Read;
         Screen.SetSize(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
         loop = new FrameLoop();
@@ -110,6 +112,7 @@ internal sealed class DesktopGame : Game
     {
         Window.ClientSizeChanged -= HandleClientSizeChanged;
         Window.TextInput -= HandleTextInput;
+        Platform.UI.Clipboard.reader = null;
         loop?.Dispose();
         loop = null;
         Platform.Audio.AudioOutput.Install(null);

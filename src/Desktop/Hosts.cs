@@ -9,5 +9,6 @@ internal static class Hosts
     {
         loop.InstallPhysics();
         Platform.Animation.AnimationSystem.Install(loop);
+        Platform.UI.InterfaceSystem.Install(loop);
     }
 }

@@ -252,6 +252,79 @@ public static class Program
         c.Shape(Sdf.Circle(16, 16, 14), Ochre.WithAlpha(0.35f));
         c.Shape(Sdf.Circle(16, 16, 9), Paint.Vertical(Cream, Gold, 7, 25), OchreDark, 1.5f);
         Save(c, "ui/dot", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Button pressed: the pill pushed down onto its lip, a shade darker.
+        c = new Canvas(128, 64);
+        c.Shape(Sdf.RoundRect(4, 8, 120, 52, 22), OchreDark, Ink, 3f);
+        c.Shape(Sdf.RoundRect(4, 8, 120, 50, 22), Paint.Vertical(OchreLight, OchreDark.Mix(Ochre, 0.5f), 8, 58), Ink, 3f);
+        c.Shape(Sdf.RoundRect(18, 13, 92, 6, 3), Cream.WithAlpha(0.3f));
+        Save(c, "ui/button_pressed", 100, (0.5f, 0.5f), (28, 28, 28, 28));
+
+        // Button disabled: the same pill in muted sage and teal.
+        c = new Canvas(128, 64);
+        c.Shape(Sdf.RoundRect(4, 8, 120, 52, 22), TealDeep, Ink, 3f);
+        c.Shape(Sdf.RoundRect(4, 4, 120, 50, 22), Paint.Vertical(TealLight, TealMid, 4, 54), Ink, 3f);
+        Save(c, "ui/button_disabled", 100, (0.5f, 0.5f), (28, 28, 28, 28));
+
+        // Teal button: the quieter one (back, skip), cream rim.
+        c = new Canvas(128, 64);
+        c.Shape(Sdf.RoundRect(4, 8, 120, 52, 22), TealDeep, Ink, 3f);
+        c.Shape(Sdf.RoundRect(4, 4, 120, 50, 22), Paint.Vertical(TealLight, Teal, 4, 54), Ink, 3f);
+        c.Shape(Sdf.Subtract(Sdf.RoundRect(8, 7, 112, 44, 19), Sdf.RoundRect(10, 9, 108, 40, 17)), Sage.WithAlpha(0.55f));
+        Save(c, "ui/button_teal", 100, (0.5f, 0.5f), (28, 28, 28, 28));
+
+        // Progress bar track: a dark slot with an ochre rim; borders 20.
+        c = new Canvas(128, 48);
+        c.Shape(Sdf.RoundRect(3, 5, 122, 40, 18), Ink.WithAlpha(0.5f));
+        c.Shape(Sdf.RoundRect(3, 3, 122, 40, 18), Paint.Vertical(Ink, TealNight, 3, 43), Ochre, 3f);
+        Save(c, "ui/bar_track", 100, (0.5f, 0.5f), (22, 22, 22, 22));
+
+        // Round badge behind icons and the eyes: a cream disc in an ink ring.
+        c = new Canvas(96, 96);
+        c.Shape(Sdf.Circle(48, 50, 44), Ink.WithAlpha(0.45f));
+        c.Shape(Sdf.Circle(48, 47, 43), Paint.Vertical(Cream, Cream.Mix(Sage, 0.35f), 4, 90), Ink, 4f);
+        c.Shape(Sdf.Ellipse(34, 30, 12, 7), Cream.WithAlpha(0.8f));
+        Save(c, "ui/eye", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Pupil: an ink disc with a light catch.
+        c = new Canvas(48, 48);
+        c.Shape(Sdf.Circle(24, 24, 20), Paint.Vertical(TealDeep, Ink, 4, 44), Ink, 2f);
+        c.Shape(Sdf.Circle(17, 16, 5.5f), Cream);
+        Save(c, "ui/pupil", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // The studio's mark for the splash: an ochre sun with a teal crescent and a curled moustache.
+        c = new Canvas(256, 256);
+        c.Shape(Sdf.Circle(128, 134, 116), Ink.WithAlpha(0.4f));
+        c.Shape(Sdf.Circle(128, 128, 116), Paint.Vertical(Gold, Ochre, 12, 244), Ink, 6f);
+        c.Shape(Sdf.Subtract(Sdf.Circle(128, 128, 96), Sdf.Circle(150, 112, 84)), Paint.Vertical(TealMid, TealDeep, 30, 226), Ink, 3f);
+        var moustache = Sdf.Union(
+            Sdf.Union(Sdf.Taper(128, 160, 84, 168, 15, 7), Sdf.Taper(128, 160, 172, 168, 15, 7)),
+            Sdf.Union(Sdf.Taper(84, 168, 70, 150, 7, 4), Sdf.Taper(172, 168, 186, 150, 7, 4)));
+        c.Shape(moustache, Paint.Vertical(TealDeep, Ink, 146, 184), Ink, 3f);
+        c.Shape(Sdf.Circle(128, 86, 10), Cream, Ink, 3f);
+        Save(c, "ui/logo", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Skip: two chevrons pointing left (onward, in a right-to-left screen).
+        c = new Canvas(64, 64);
+        foreach (float x in new[] { 18f, 36f })
+            c.Shape(Sdf.Union(Sdf.Capsule(x + 12, 14, x, 32, 4.5f), Sdf.Capsule(x, 32, x + 12, 50, 4.5f)), Cream, Ink, 2f);
+        Save(c, "ui/icon_skip", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Back: an arrow pointing right (back, in a right-to-left screen).
+        c = new Canvas(64, 64);
+        c.Shape(Sdf.Union(Sdf.Capsule(12, 32, 50, 32, 5), Sdf.Union(Sdf.Capsule(50, 32, 34, 16, 5), Sdf.Capsule(50, 32, 34, 48, 5))), Cream, Ink, 2f);
+        Save(c, "ui/icon_back", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Play: a rounded triangle pointing left.
+        c = new Canvas(64, 64);
+        c.Shape(Sdf.Polygon((46, 12), (46, 52), (14, 32)), Cream, Ink, 3f);
+        Save(c, "ui/icon_play", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Caption band of the story frames: a cream card with an ochre rim; borders 30.
+        c = new Canvas(128, 96);
+        c.Shape(Sdf.RoundRect(4, 8, 120, 84, 20), Ink.WithAlpha(0.45f));
+        c.Shape(Sdf.RoundRect(4, 4, 120, 84, 20), Paint.Vertical(Cream, Cream.Mix(OchreLight, 0.25f), 4, 88), Ochre, 3.5f);
+        Save(c, "ui/caption", 100, (0.5f, 0.5f), (30, 30, 30, 30));
     }
 
     // ---- particles and shot effects ----

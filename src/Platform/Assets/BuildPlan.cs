@@ -85,7 +85,8 @@ internal sealed class BuildPlan
 
     private SceneObject BuildObject(ObjectPlan plan, Scene? scene, SceneObject? parent, Built built)
     {
-        var obj = new SceneObject(plan.name, scene, parent, plan.components.Length, plan.children.Length);
+        var obj = new SceneObject(plan.name, scene, parent, plan.components.Length, plan.children.Length,
+                                  plan.rect is null ? TransformKind.Plain : TransformKind.Rect);
         built.objects[plan.index] = obj;
         if (plan.tag is not null) obj.tag = plan.tag;
         if (plan.layer.HasValue) obj.layer = plan.layer.Value;
@@ -93,6 +94,14 @@ internal sealed class BuildPlan
         if (plan.position.HasValue) obj.transform.localPosition = plan.position.Value;
         if (plan.rotation.HasValue) obj.transform.localRotation = plan.rotation.Value;
         if (plan.scale.HasValue) obj.transform.localScale = plan.scale.Value;
+        if (plan.rect is { } rect && obj.transform is RectTransform rt)
+        {
+            rt.anchorMin = rect.anchorMin;
+            rt.anchorMax = rect.anchorMax;
+            rt.pivot = rect.pivot;
+            rt.anchoredPosition = rect.position;
+            rt.sizeDelta = rect.size;
+        }
         foreach (var c in plan.components)
         {
             Component component;
@@ -140,6 +149,8 @@ internal sealed class ObjectPlan
     public Vector2? position;
     public float? rotation;
     public Vector2? scale;
+    /// <summary>Set for an interface object: its rectangle (the object gets a <see cref="Scenes.RectTransform"/>).</summary>
+    public RectPlan? rect;
     public ComponentPlan[] components = Array.Empty<ComponentPlan>();
     public ObjectPlan[] children = Array.Empty<ObjectPlan>();
 
@@ -430,4 +441,14 @@ internal abstract class ValuePlan
             return result;
         }
     }
+}
+
+/// <summary>An interface object's authored rectangle.</summary>
+internal sealed class RectPlan
+{
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 position;
+    public Vector2 size = new(100f, 100f);
 }

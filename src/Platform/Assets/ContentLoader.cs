@@ -87,6 +87,43 @@ internal static class ContentLoader
         return new BuildPlan(context.path, roots.ToArray(), context.objectCount, context.allComponents.ToArray());
     }
 
+    /// <summary>
+    /// An interface rectangle: <c>{"anchor": [x, y]}</c> or <c>"anchorMin"</c>/<c>"anchorMax"</c>, <c>"pivot"</c>,
+    /// <c>"position"</c> (anchored position) and <c>"size"</c> (size beyond the anchors' span); <c>"stretch": true</c>
+    /// spans the parent.
+    /// </summary>
+    private static RectPlan PlanRect(FileContext context, string where, JToken value)
+    {
+        if (value is not JObject desc)
+            throw Error(context.path, value, $"{where}: \"rect\" must be an object");
+        var rect = new RectPlan();
+        foreach (var p in desc.Properties())
+        {
+            string at = where + " > rect > " + p.Name;
+            switch (p.Name)
+            {
+                case "$comment": break;
+                case "anchor": rect.anchorMin = rect.anchorMax = (Vector2)ReadConstant(context, at, typeof(Vector2), p.Value)!; break;
+                case "anchorMin": rect.anchorMin = (Vector2)ReadConstant(context, at, typeof(Vector2), p.Value)!; break;
+                case "anchorMax": rect.anchorMax = (Vector2)ReadConstant(context, at, typeof(Vector2), p.Value)!; break;
+                case "pivot": rect.pivot = (Vector2)ReadConstant(context, at, typeof(Vector2), p.Value)!; break;
+                case "position": rect.position = (Vector2)ReadConstant(context, at, typeof(Vector2), p.Value)!; break;
+                case "size": rect.size = (Vector2)ReadConstant(context, at, typeof(Vector2), p.Value)!; break;
+                case "stretch":
+                    if ((bool)ReadConstant(context, at, typeof(bool), p.Value)!)
+                    {
+                        rect.anchorMin = Vector2.Zero;
+                        rect.anchorMax = Vector2.One;
+                        rect.size = Vector2.Zero;
+                    }
+                    break;
+                default:
+                    throw Error(context.path, p, $"{where}: unknown rect member \"{p.Name}\"");
+            }
+        }
+        return rect;
+    }
+
     private static ObjectPlan PlanObject(FileContext context, JObject desc, ObjectPlan? parent)
     {
         string name = desc["name"] is { } nameToken ? Text(context, parent is null ? "object" : $"object '{parent.fullName}/…'", "name", nameToken) ?? "Object" : "Object";
@@ -120,6 +157,7 @@ internal static class ContentLoader
                         ? new Vector2((float)ReadConstant(context, where + " > scale", typeof(float), value)!)
                         : (Vector2)ReadConstant(context, where + " > scale", typeof(Vector2), value)!;
                     break;
+                case "rect": plan.rect = PlanRect(context, where, value); break;
                 default:
                     throw Error(context.path, property, $"{where}: unknown object member \"{property.Name}\"");
             }
@@ -346,6 +384,13 @@ internal static class ContentLoader
         // References.
         if (typeof(SceneObject) == type) return new ValuePlan.ObjectReference(ResolveObject(context, where, token), false);
         if (typeof(Transform) == type) return new ValuePlan.ObjectReference(ResolveObject(context, where, token), true);
+        if (typeof(RectTransform) == type)
+        {
+            var target = ResolveObject(context, where, token);
+            if (target.rect is null)
+                throw Error(context.path, token, $"{where}: object '{target.fullName}' has no \"rect\", so it has no rect transform");
+            return new ValuePlan.ObjectReference(target, true);
+        }
         if (typeof(Component).IsAssignableFrom(type) || (type.IsInterface && token is JObject jo && jo["$ref"] is not null))
             return new ValuePlan.ComponentReference(ResolveComponent(context, where, type, token));
         if (typeof(DataRecord).IsAssignableFrom(type)) return ResolveRecord(context, where, type, token);

@@ -27,7 +27,7 @@ public sealed class AudioMixer : DataRecord
     public bool SetFloat(string parameter, float valueDb)
     {
         Index();
-        if (string.IsNullOrEmpty(parameter) || !byParameter!.TryGetValue(parameter, out var group))
+        if (!byParameter!.TryGetValue(parameter, out var group))
             return false;
         group.volumeDb = float.IsNaN(valueDb) ? SilentDb : Math.Clamp(valueDb, SilentDb, MaxDb);
         return true;
@@ -47,11 +47,9 @@ public sealed class AudioMixer : DataRecord
     }
 
     /// <summary>The group named <paramref name="groupName"/>, or null.</summary>
-    public AudioMixerGroup? FindGroup(string? groupName)
+    public AudioMixerGroup? FindGroup(string groupName)
     {
         Index();
-        if (string.IsNullOrEmpty(groupName))
-            return null;
         return byName!.TryGetValue(groupName, out var group) ? group : null;
     }
 
@@ -59,7 +57,7 @@ public sealed class AudioMixer : DataRecord
     /// Linear gain of a group including its parents (1 = unchanged, 0 = silent). An unknown or empty name plays
     /// at 1, so a source routed nowhere is still heard. Allocates nothing.
     /// </summary>
-    public float GetGain(string? groupName)
+    public float GetGain(string groupName)
     {
         Index();
         float gain = 1f;
@@ -68,7 +66,7 @@ public sealed class AudioMixer : DataRecord
         for (var group = FindGroup(groupName); group is not null && depth < 32; depth++)
         {
             gain *= DbToGain(group.volumeDb);
-            group = string.IsNullOrEmpty(group.parent) ? null : FindGroup(group.parent);
+            group = group.parent.Length == 0 ? null : FindGroup(group.parent);
         }
         return gain;
     }
@@ -78,20 +76,21 @@ public sealed class AudioMixer : DataRecord
 
     private void Index()
     {
-        groups ??= new List<AudioMixerGroup>();
         if (byName is not null && indexedCount == groups.Count)
             return;
         indexedCount = groups.Count;
         byName = new Dictionary<string, AudioMixerGroup>(StringComparer.Ordinal);
         byParameter = new Dictionary<string, AudioMixerGroup>(StringComparer.Ordinal);
-        // Authored data may leave a group, its name or its parameter out (null): such entries are not indexed.
         foreach (var group in groups)
         {
+            // A record written with nulls (a group, its name or parameter left empty) names nothing.
             if (group is null)
                 continue;
-            if (!string.IsNullOrEmpty(group.name))
-                byName.TryAdd(group.name, group);
-            if (!string.IsNullOrEmpty(group.volumeParameter))
+            group.name ??= string.Empty;
+            group.parent ??= string.Empty;
+            group.volumeParameter ??= string.Empty;
+            byName.TryAdd(group.name, group);
+            if (group.volumeParameter.Length > 0)
                 byParameter.TryAdd(group.volumeParameter, group);
         }
     }

@@ -172,6 +172,12 @@ public sealed class FrameLoop : IDisposable
     /// </summary>
     public FramePhase AddPhase(string name, int order, FramePhaseRun run) => Add(ref phases, name, order, run);
 
+    /// <summary>
+    /// A frame phase that leaves destruction to the next phase that carries it out (one that runs before the
+    /// first-frame hooks, as input does, so objects destroyed before the frame still get destroyed after them).
+    /// </summary>
+    public FramePhase AddPhaseWithoutDestroys(string name, int order, FramePhaseRun run) => Add(ref phases, name, order, run, flushesDestroys: false);
+
     /// <summary>Registers a phase of every fixed step (see <see cref="FixedStepOrder"/>).</summary>
     public FramePhase AddFixedPhase(string name, int order, FramePhaseRun run)
     {

@@ -45,6 +45,9 @@ public sealed class LoopContext
 
     public RenderWorld Render { get; } = new();
 
+    /// <summary>The live interface canvases and the pointer's state over them.</summary>
+    public UI.InterfaceWorld Interface { get; } = new();
+
     /// <summary>The physics world the loop steps, or null (then colliders and bodies do nothing).</summary>
     public PhysicsWorld? Physics { get; set; }
 

@@ -60,10 +60,11 @@ public sealed class SceneObject : SceneEntity
     /// An object being built from content, made straight under <paramref name="parent"/> (never a root on the
     /// way) with room for the components and children it is known to get.
     /// </summary>
-    internal SceneObject(string name, Scene? scene, SceneObject? parent, int componentCount, int childCount)
+    internal SceneObject(string name, Scene? scene, SceneObject? parent, int componentCount, int childCount,
+                         TransformKind kind = TransformKind.Plain)
     {
         this.name = name;
-        transform = new Transform(this, childCount);
+        transform = kind == TransformKind.Rect ? new RectTransform(this, childCount) : new Transform(this, childCount);
         isBuilding = true;
         sceneValue = scene;
         if (componentCount > 0)
@@ -436,6 +437,8 @@ public sealed class SceneObject : SceneEntity
             copyRect.anchorMax = rect.anchorMax;
             copyRect.pivot = rect.pivot;
             copyRect.sizeDelta = rect.sizeDelta;
+            copyRect.anchoredPosition = rect.anchoredPosition;
+            copyRect.size = rect.size;
         }
         map[this] = copy;
         foreach (var c in components)

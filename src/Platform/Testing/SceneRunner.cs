@@ -35,6 +35,7 @@ public sealed class SceneRunner : IDisposable
         Loop = new FrameLoop();
         Physics = Loop.InstallPhysics();
         Animation.AnimationSystem.Install(Loop);
+        UI.InterfaceSystem.Install(Loop);
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         GameServices.Clock = Clock;
         // Each run keeps its saves and preferences in a folder of its own, never in the user's.
@@ -161,6 +162,9 @@ public sealed class SceneRunner : IDisposable
     public void SecondaryDown(Vector2 px) { input.pointerPx = px; input.secondaryDown = true; }
 
     public void SecondaryUp() => input.secondaryDown = false;
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> in the next frame.</summary>
+    public void Scroll(float notches) => input.scrollDelta = notches;
 
     public void Key(Key key, bool down) => input.SetKey(key, down);
 

@@ -23,7 +23,8 @@ public sealed class FramePhaseTests
     public void The_loops_own_phases_run_in_their_documented_order()
     {
         using var run = SceneRunner.Create();
-        Assert.Equal(new[] { "Input", "FirstFrame", "FixedSteps", "Frame", "Animation", "Waits", "LateFrame", "SceneChange", "AnimationSettle", "Drawing", "EndOfFrame" },
+        // The test runner hosts the animation and the interface too: their phases sit between the loop's own.
+        Assert.Equal(new[] { "Input", "InterfaceEvents", "FirstFrame", "FixedSteps", "Frame", "Animation", "Waits", "LateFrame", "SceneChange", "AnimationSettle", "InterfaceLayout", "InterfaceDraw", "Drawing", "EndOfFrame" },
                      run.Loop.Phases.Select(p => p.Name));
         Assert.Equal(new[] { "PhysicsHooks", "Physics", "PhysicsWaits", "FirstFrame" }, run.Loop.FixedPhases.Select(p => p.Name));
     }
