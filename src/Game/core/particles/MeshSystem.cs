@@ -291,10 +291,12 @@ public sealed class MeshSystem
         if (updaters is null)
             return;
         Compact();
-        int count = updaters.Count;
-        for (int i = 0; i < count; i++)
+        // The list may grow while the pass runs (requests are served at once); the span keeps the entries the pass
+        // started with, which appends never change.
+        var live = CollectionsMarshal.AsSpan(updaters);
+        for (int i = 0; i < live.Length; i++)
         {
-            var u = updaters[i];
+            var u = live[i];
             if (u.slot != i)
                 continue;
             u.OnUpdate(dt);
