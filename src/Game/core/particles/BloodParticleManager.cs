@@ -11,7 +11,7 @@ namespace Fenwid.Core.Particles;
 /// over-time bleed throws bursts at intervals, following its source. A new hero stops every bleed started before it.
 /// A type without a record is dropped.
 /// </summary>
-public sealed class BloodParticleManager : Component
+public sealed class BloodParticleManager : Component, IBloodRequests
 {
     public static BloodParticleManager? instance;
 
@@ -29,6 +29,7 @@ public sealed class BloodParticleManager : Component
         }
         instance = this;
         customParticleSystem = GetComponent<CustomParticleSystem>();
+        BloodRequests.service = this;
         TobrikController.OnCharacterCreated += OnCharacterCreated;
     }
 
@@ -37,6 +38,8 @@ public sealed class BloodParticleManager : Component
         if (instance != this)
             return;
         TobrikController.OnCharacterCreated -= OnCharacterCreated;
+        if (ReferenceEquals(BloodRequests.service, this))
+            BloodRequests.service = null;
         instance = null;
         onDestroyCTS.Cancel();
         onDestroyCTS.Dispose();
@@ -105,6 +108,13 @@ public sealed class BloodParticleManager : Component
             remaining -= d.interval;
         }
     }
+
+    // What the hero's body asks for (its hit boxes, its head-shot splash, its torn joints).
+    void IBloodRequests.BodyHitThrown(Vector2 position, Vector2 direction) => GenerateBlood(BloodType.BodyHit_Thrown, position, direction);
+
+    void IBloodRequests.Splash(Transform at, TransformDirection direction) => GenerateBloodOverTime(BloodType.BloodSplash, at, direction);
+
+    void IBloodRequests.JointTear(Vector2 position) => GenerateBlood(BloodType.JointBreak_Thrown, position, Vector2.UnitY);
 
     public static Vector2 GetTransformDir(Transform transform, TransformDirection direction) => direction switch
     {
