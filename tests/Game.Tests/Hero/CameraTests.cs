@@ -372,11 +372,13 @@ public sealed class CameraTests
         using var mission = new Mission();
         var guns = mission.hero.GetComponent<Char_GunController>()!;
         var tracers = EffectHandler.instance!.shootLineManager!;
+        var shells = Fenwid.Core.Particles.CustomParticleSystem.instance!.GetSystem(Fenwid.Core.Particles.MeshSystemType.BulletShell)!;
         Vector2 aim = mission.Position + new Vector2(5f, 1f);
 
         mission.Tap(aim);
         Assert.Equal((1, 0), (guns.rightPlace.BulletCount, guns.leftPlace.BulletCount));
         Assert.Equal(1, tracers.LiveCount);
+        Assert.Equal(1, shells.LiveCount);
         mission.Tap(aim);
         Assert.Equal((1, 1), (guns.rightPlace.BulletCount, guns.leftPlace.BulletCount));
         mission.Tap(aim);
