@@ -377,6 +377,8 @@ public sealed class CameraTests
 
         mission.Tap(aim);
         Assert.Equal((1, 0), (guns.rightPlace.BulletCount, guns.leftPlace.BulletCount));
+        // The tracer comes with the shot animation's event, which reaches the gun hand one frame later.
+        mission.run.Step();
         Assert.Equal(1, tracers.LiveCount);
         Assert.Equal(1, shells.LiveCount);
         mission.Tap(aim);
