@@ -397,9 +397,9 @@ public sealed class CameraTests
         var shells = Fenwid.Core.Particles.CustomParticleSystem.instance!.GetSystem(Fenwid.Core.Particles.MeshSystemType.BulletShell)!;
         int idleImpacts = lines.IdleHitEffects;
 
-        // The left wall is a few units behind the hero at the start.
+        // The left wall is a few units behind the hero at the start; the effects come with the hand's shoot event.
         mission.Tap(mission.Position + new Vector2(-4f, 0.6f));
-        Assert.Equal(1, lines.LiveCount);
+        mission.run.StepUntil(() => lines.LiveCount == 1, maxFrames: 30);
         Assert.Equal(idleImpacts - 1, lines.IdleHitEffects);
         Assert.Equal(1, shells.LiveCount);
 
