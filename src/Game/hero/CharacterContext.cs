@@ -28,6 +28,9 @@ public sealed class CharacterContext
     public SkeletonController? skeletonStateController;
     public Char_StateController stateController = null!;
     public Char_PhysicsController physicsController = null!;
+
+    /// <summary>The hero's guns; the wall and rope states write its hand state.</summary>
+    public Char_GunController? gunController;
     public Char_HealthController healthController = null!;
     public Char_AudioController audioController = null!;
     public Char_EffectController? effectController;
@@ -47,6 +50,8 @@ public sealed class CharacterContext
     [NonSerializedField] public float totalJumpTime;
 
     public Vector2 deathDir;
+
+    /// <summary>Direction of the latest damage, written as each hit is received (the damage shake reads it).</summary>
     public Vector2 damageDir;
 
     [NonSerializedField] public SlipRope? slipRope;

@@ -1,3 +1,4 @@
+using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
 
@@ -16,6 +17,26 @@ public sealed class SkeletonAnimController : Component
 
     /// <summary>Seconds a pose takes to settle when a call gives no mix duration.</summary>
     public float defaultMixSeconds = 0.12f;
+
+    /// <summary>The arms that hold the right and the left gun; they hang along their local down axis.</summary>
+    public Transform? rightArm;
+    public Transform? leftArm;
+
+    private Action? rightShootCallback;
+    private Action? leftShootCallback;
+    private bool isRightShotPending;
+    private bool isLeftShotPending;
+    private readonly HandPose rightHand = new();
+    private readonly HandPose leftHand = new();
+    private readonly List<SpriteRenderer> tinted = new();
+    private Color tint = Color.White;
+
+    private sealed class HandPose
+    {
+        public float restRotation;
+        public bool isAiming;
+        public Vector2 direction;
+    }
 
     private Vector2 targetScale = Vector2.One;
     private float targetLean;
@@ -37,7 +58,14 @@ public sealed class SkeletonAnimController : Component
     {
         mixSeconds = defaultMixSeconds;
         if (body is not null)
+        {
             baseScale = body.localScale;
+            body.gameObject.GetComponentsInChildren(tinted, includeInactive: true);
+        }
+        if (rightArm is not null)
+            rightHand.restRotation = rightArm.localRotation;
+        if (leftArm is not null)
+            leftHand.restRotation = leftArm.localRotation;
     }
 
     protected override void LateUpdate(float dt)
@@ -55,7 +83,51 @@ public sealed class SkeletonAnimController : Component
         currentLean += (targetLean - currentLean) * k;
         body.localScale = new Vector2(baseScale.X * currentScale.X * facing, baseScale.Y * currentScale.Y);
         body.localRotation = currentLean * facing;
+        PoseArm(rightArm, rightHand);
+        PoseArm(leftArm, leftHand);
+
+        // The shoot events come after the shot of this frame, as an animation's event would.
+        if (isRightShotPending)
+        {
+            isRightShotPending = false;
+            rightShootCallback?.Invoke();
+        }
+        if (isLeftShotPending)
+        {
+            isLeftShotPending = false;
+            leftShootCallback?.Invoke();
+        }
     }
+
+    /// <summary>The hands' shoot events: each is called once after every shot of its hand.</summary>
+    public void Init(Action? rightShoot, Action? leftShoot)
+    {
+        rightShootCallback = rightShoot;
+        leftShootCallback = leftShoot;
+    }
+
+    /// <summary>The tint of the whole body (the start-of-life blink writes its alpha).</summary>
+    public Color color
+    {
+        get => tint;
+        set
+        {
+            tint = value;
+            for (int i = 0; i < tinted.Count; i++)
+                if (tinted[i])
+                    tinted[i].color = new Color(tinted[i].color.R, tinted[i].color.G, tinted[i].color.B, value.A);
+        }
+    }
+
+    // Hand angles run from straight up (0) to straight down (180) on the named side.
+    public void RightHand_RightRotation(float angle) => Aim(rightHand, angle, 1f);
+    public void RightHand_LeftRotation(float angle) => Aim(rightHand, angle, -1f);
+    public void LeftHand_RightRotation(float angle) => Aim(leftHand, angle, 1f);
+    public void LeftHand_LeftRotation(float angle) => Aim(leftHand, angle, -1f);
+
+    public void RightShoot() => isRightShotPending = true;
+
+    public void LeftShoot() => isLeftShotPending = true;
 
     public void IdealAnim() => SetPose(Vector2.One, 0f, defaultMixSeconds);
 
@@ -108,9 +180,33 @@ public sealed class SkeletonAnimController : Component
     /// <summary>Falling pose; a negative mix duration uses the default.</summary>
     public void OnAir_MoveDown(float mixDuration) => SetPose(new Vector2(1.04f, 0.98f), -8f, mixDuration);
 
-    public void RightHandNormal() { }
+    public void RightHandNormal() => Rest(rightArm, rightHand);
 
-    public void LeftHandNormal() { }
+    public void LeftHandNormal() => Rest(leftArm, leftHand);
+
+    private static void Aim(HandPose hand, float angleDegrees, float side)
+    {
+        float a = angleDegrees * MathF.PI / 180f;
+        hand.direction = new Vector2(side * MathF.Sin(a), MathF.Cos(a));
+        hand.isAiming = true;
+    }
+
+    private static void Rest(Transform? arm, HandPose hand)
+    {
+        hand.isAiming = false;
+        if (arm is not null)
+            arm.localRotation = hand.restRotation;
+    }
+
+    private static void PoseArm(Transform? arm, HandPose hand)
+    {
+        if (arm is null || !hand.isAiming || arm.parent is null)
+            return;
+        Vector2 local = arm.parent.InverseTransformDirection(hand.direction);
+        if (local.LengthSquared() < 1e-12f)
+            return;
+        arm.localRotation = MathF.Atan2(local.Y, local.X) * 180f / MathF.PI + 90f;
+    }
 
     private void Face(float direction) => facing = direction;
 

@@ -15,6 +15,12 @@ public sealed class SkeletonController : Component
     /// <summary>The animation plan that poses this body; it stops at death.</summary>
     public SkeletonAnimController? animController;
 
+    /// <summary>The player's own skin (the pistol look); the drawn body has one look only.</summary>
+    public void SetProfileSkin() { }
+
+    /// <summary>The sub-machine-gun overlay; the drawn body has one look only.</summary>
+    public void SetUziSkin() { }
+
     public void DisableHeadSkin()
     {
         if (head)

@@ -39,6 +39,7 @@ public sealed class TobrikController : Component
 
     private readonly List<ICharacterComponent> characterComponents = new();
     private bool isInitialized;
+    private BloodSplasher? bloodSplasher;
 
     /// <summary>Every part has had its context and has initialised.</summary>
     public bool IsInitialized => isInitialized;
@@ -49,6 +50,10 @@ public sealed class TobrikController : Component
         if (context.transform is null)
             context.transform = transform;
         context.invertAim = settingData is not null && settingData.isInverted ? -1 : 1;
+        bloodSplasher = GetComponent<BloodSplasher>();
+        var guns = context.gunController;
+        if (context.skeletonAnimController && guns)
+            context.skeletonAnimController.Init(guns!.rightPlace.ShowFireEffects, guns.leftPlace.ShowFireEffects);
     }
 
     protected override void OnStart()
@@ -81,12 +86,18 @@ public sealed class TobrikController : Component
         if (!context.target.isAlive)
             return;
 
+        // Before the health changes: the damage shake hears the change and reads the direction.
+        context.damageDir = damageDirection;
         context.audioController.PlayHurtSound();
         if (context.healthController.OnTakeDamage(damage))
             return;
 
         if ((damageType & DamageType.HeadShot) != 0)
+        {
             context.skeletonStateController?.DisableHeadSkin();
+            if (bloodSplasher)
+                bloodSplasher!.SplashBloods();
+        }
 
         context.target.isAlive = false;
         inputState.state = InputState.None;

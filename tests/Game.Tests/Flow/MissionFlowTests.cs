@@ -27,7 +27,7 @@ public sealed class MissionFlowTests
     }
 
     private static void Kill(HeroWorld world)
-        => world.Hero.GetComponent<PlayerTarget>()!.OnBodyHit(null, world.Position, Vector2.UnitX, 0f, 10_000);
+        => world.Context.OnCharacterDamage(null, DamageType.BodyHit, world.Position, Vector2.UnitX, 0f, 10_000);
 
     [Fact]
     public void Reaching_the_exit_ends_the_mission_once_and_stops_time()

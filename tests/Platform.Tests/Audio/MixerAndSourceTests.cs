@@ -56,6 +56,21 @@ public sealed class MixerAndSourceTests : IDisposable
         Assert.Equal(AudioMixer.SilentDb, db);
     }
 
+    [Fact]
+    public void Groups_left_out_or_unnamed_in_the_data_are_skipped()
+    {
+        var mixer = Mixer();
+        mixer.groups.Add(null!);
+        mixer.groups.Add(new AudioMixerGroup { name = null!, parent = null!, volumeParameter = null! });
+        mixer.groups.Add(new AudioMixerGroup { name = "Loose", parent = null!, volumeDb = -6.0206f });
+        Assert.True(mixer.SetFloat("Effect_Vol", -20f));
+        Assert.Equal(0.1f, mixer.GetGain("Effects"), 3);
+        Assert.Equal(0.5f, mixer.GetGain("Loose"), 3);
+        Assert.Equal(1f, mixer.GetGain(null));
+        mixer.groups = null!;
+        Assert.Equal(1f, mixer.GetGain("Effects"));
+    }
+
     private static AudioSource Source(AudioMixer? mixer = null, string group = "")
     {
         var o = new SceneObject("Speaker");

@@ -1,0 +1,10 @@
+namespace Fenwid.Hero;
+
+/// <summary>An axis of a transform, named for where it points.</summary>
+public enum TransformDirection
+{
+    Up = 0,
+    Down = 1,
+    Left = 2,
+    Right = 3,
+}
