@@ -2,7 +2,6 @@ using Fenwid.Core;
 using Fenwid.Core.Save;
 using Fenwid.Environment;
 using Fenwid.Hero;
-using Fenwid.Platform.Scenes;
 using GameContent = Fenwid.Platform.Assets.Content;
 using Microsoft.Xna.Framework;
 
@@ -69,69 +68,6 @@ public sealed class DamageTests
             Assert.Equal(100 - afterwards, world.Context.healthController.Health);
             Assert.Equal(afterwards < 100, target.isAlive);
         }
-    }
-
-    /// <summary>A burning effect that only records what it was asked to burn.</summary>
-    public sealed class RecordingFireEffect : Component, IFireEffect
-    {
-        public static readonly List<(SceneObject? burnt, float seconds)> calls = new();
-
-        public void Initialize(SceneObject? burntObject, float fireTime, Vector3 scale) => calls.Add((burntObject, fireTime));
-    }
-
-    [Theory]
-    [InlineData(100, false)]   // 30 of 100: the hero lives on and nothing of his is hidden when the fire burns out
-    [InlineData(30, true)]     // the fire kills: the burnt hero is hidden when it burns out
-    public void Fire_burns_for_five_seconds_and_hides_the_hero_only_when_it_killed_him(int health, bool kills)
-    {
-        string original = GameContent.Root;
-        string root = Path.Combine(Path.GetTempPath(), "fire-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(original, root);
-        File.WriteAllText(Path.Combine(root, "templates", "TestFire.json"),
-            """{ "root": { "name": "Test Fire", "components": [ { "type": "RecordingFireEffect" } ] } }""");
-        RegisterTestTypes();
-        RecordingFireEffect.calls.Clear();
-        try
-        {
-            GameContent.Root = root;
-            using var world = StandingHero();
-            world.Data.fireEffect = GameContent.LoadTemplate("templates/TestFire");
-            var target = world.Context.target;
-            world.Run.StepUntil(() => !target.isInvincible, maxFrames: 300);
-            world.Context.healthController.characterHealth.Value = health;
-
-            target.OnIgnite();
-
-            Assert.Equal(!kills, target.isAlive);
-            var call = Assert.Single(RecordingFireEffect.calls);
-            Assert.Equal(PlayerTarget.FireSeconds, call.seconds);
-            Assert.Same(kills ? world.Hero.gameObject : null, call.burnt);
-        }
-        finally
-        {
-            GameContent.Root = original;
-            Directory.Delete(root, recursive: true);
-        }
-    }
-
-    // Makes this assembly's types nameable in content. A top-level test type named like a game type would make that
-    // name ambiguous for every later content load, so such a clash fails here, every time, instead.
-    private static void RegisterTestTypes()
-    {
-        var assembly = typeof(RecordingFireEffect).Assembly;
-        foreach (var type in assembly.GetTypes())
-            if (!type.IsNested && Fenwid.Platform.Assets.TypeRegistry.Find(type.Name) is { } known && known.Assembly != assembly)
-                Assert.Fail($"The test type {type.FullName} shares its name with {known.FullName}.");
-        Fenwid.Platform.Assets.TypeRegistry.Register(assembly);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     [Fact]

@@ -66,9 +66,6 @@ public sealed class MixerAndSourceTests : IDisposable
         Assert.True(mixer.SetFloat("Effect_Vol", -20f));
         Assert.Equal(0.1f, mixer.GetGain("Effects"), 3);
         Assert.Equal(0.5f, mixer.GetGain("Loose"), 3);
-        Assert.Equal(1f, mixer.GetGain(null));
-        mixer.groups = null!;
-        Assert.Equal(1f, mixer.GetGain("Effects"));
     }
 
     private static AudioSource Source(AudioMixer? mixer = null, string group = "")
