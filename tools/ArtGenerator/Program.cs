@@ -22,6 +22,7 @@ public static partial class Program
         Hero();
         Interface();
         Beacon();
+        Ambient();
         Breakables();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
@@ -353,6 +354,123 @@ public static partial class Program
             parts.Add(($"sweep{f}", c, (0.5f, 8f / 160f)));
         }
         Atlas("props/beacon", parts, 128);
+    }
+
+    // ---- ambient decoration ----
+
+    // Water drops, their splash, a leaking pipe end, a dangling sign, a hanging cable and a cockroach.
+    private static void Ambient()
+    {
+        var water = Paint.Vertical(Cream, Sage, 2, 32);
+
+        // A drop: a teardrop with a highlight.
+        var c = new Canvas(24, 34);
+        c.Shape(Sdf.Union(Sdf.Circle(12, 22, 8.5f), Sdf.Polygon((12, 2), (4.6f, 19), (19.4f, 19))), water, Ink, 2f);
+        c.Shape(Sdf.Ellipse(9, 21, 2.2f, 3.2f), Cream.WithAlpha(0.85f));
+        Save(c, "props/drop", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // The splash: a crown that rises and spreads over a widening puddle, five frames on the point's line.
+        var parts = new List<(string, Canvas, (float, float))>();
+        const int frames = 5;
+        for (int f = 0; f < frames; f++)
+        {
+            float p = (f + 1f) / frames;
+            c = new Canvas(112, 56);
+            const float cx = 56, cy = 48;
+            c.Shape(Sdf.Ellipse(cx, cy, 8 + 34 * p, 2.5f + 2.5f * p), Paint.Vertical(Sage, TealLight, cy - 5, cy + 5), Ink.WithAlpha(0.8f), 1.5f);
+            c.Shape(Sdf.Ellipse(cx - 4 * p, cy - 1, 3 + 14 * p, 1.2f), Cream.WithAlpha(0.55f));
+            if (f < 2)
+                c.Shape(Sdf.Capsule(cx, cy - 2, cx, cy - 20 * (1 - p * 0.8f), 3.2f - f), water, Ink, 1.5f);
+            for (int k = -2; k <= 2; k++)
+            {
+                if (k == 0 && f < 2) continue;
+                float spread = 1f - MathF.Abs(k) * 0.18f;
+                float x = cx + k * (5 + 11 * p);
+                float y = cy - 4 - 26 * MathF.Sin(MathF.PI * MathF.Min(p * 0.95f, 1f)) * spread;
+                float r = 4.2f * (1f - p * 0.55f) * (k == 0 ? 0.8f : 1f);
+                c.Shape(Sdf.Circle(x, y, r), water, Ink, 1.5f);
+            }
+            parts.Add(($"splash{f}", c, (0.5f, 8f / 56f)));
+        }
+        Atlas("props/splash", parts, 128);
+
+        // A leaking pipe end coming down from above, with a collar and a rust streak; the drop leaves its mouth.
+        c = new Canvas(64, 104);
+        c.Shape(Sdf.RoundRect(18, -8, 28, 100, 5), Paint.Vertical(TealLight, TealMid, 0, 96), Ink, 3f);
+        c.Shape(Sdf.RoundRect(22, 0, 5, 86, 2.5f), Sage.WithAlpha(0.35f));
+        c.Shape(Sdf.RoundRect(12, 24, 40, 14, 4), Paint.Vertical(OchreLight, Ochre, 24, 38), Ink, 2.5f);
+        foreach (float bx in new[] { 20f, 44f })
+            c.Shape(Sdf.Circle(bx, 31, 2.2f), Gold, Ink.WithAlpha(0.6f), 1f);
+        c.Shape(Sdf.RoundRect(14, 84, 36, 14, 5), Paint.Vertical(TealMid, TealDeep, 84, 98), Ink, 3f);
+        c.Shape(Sdf.Ellipse(32, 97, 8, 2.4f), TealNight);
+        c.Shape(Sdf.RoundRect(36, 40, 4, 40, 2), Rust.WithAlpha(0.45f));
+        Save(c, "props/pipe", 128, (0.5f, 4f / 104f), (0, 0, 0, 0));
+
+        // A café sign hanging by one chain from its top-left corner; the other chain has snapped.
+        c = new Canvas(208, 200);
+        c.Shape(Sdf.Subtract(Sdf.Circle(9, 9, 7.5f), Sdf.Circle(9, 9, 3.5f)), Paint.Vertical(Gold, Ochre, 2, 16), Ink, 2f);
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 20 + i * 11;
+            var link = Sdf.Subtract(Sdf.RoundRect(12 - 4.5f + i * 1.6f, y - 6, 9, 13, 4.5f), Sdf.RoundRect(12 - 1.5f + i * 1.6f, y - 3, 3, 7, 1.5f));
+            c.Shape(link, Paint.Vertical(OchreLight, OchreDark, y - 6, y + 7), Ink, 1.6f);
+        }
+        const float bx0 = 10, by0 = 76, bw = 188, bh = 112;
+        c.Shape(Sdf.RoundRect(bx0 + 3, by0 + 5, bw, bh, 14), Ink.WithAlpha(0.4f));
+        c.Shape(Sdf.RoundRect(bx0, by0, bw, bh, 14), Paint.Vertical(TealMid, TealDeep, by0, by0 + bh), Ochre, 4.5f);
+        c.Shape(Sdf.Subtract(Sdf.RoundRect(bx0 + 9, by0 + 9, bw - 18, bh - 18, 9), Sdf.RoundRect(bx0 + 11, by0 + 11, bw - 22, bh - 22, 8)), OchreLight.WithAlpha(0.45f));
+        foreach (var (x, y) in new[] { (bx0 + 14, by0 + 14), (bx0 + bw - 14, by0 + 14), (bx0 + 14, by0 + bh - 14), (bx0 + bw - 14, by0 + bh - 14) })
+            c.Shape(Sdf.Circle(x, y, 3.4f), Gold, Ink.WithAlpha(0.6f), 1.2f);
+        // A steaming glass of tea on a saucer.
+        const float gx = bx0 + bw / 2, gy = by0 + 70;
+        c.Shape(Sdf.Ellipse(gx, gy + 20, 34, 6), Paint.Vertical(OchreLight, Ochre, gy + 14, gy + 26), Ink, 2.5f);
+        c.Shape(Sdf.Subtract(Sdf.Circle(gx + 24, gy, 11), Sdf.Circle(gx + 24, gy, 6)), Paint.Vertical(Gold, Ochre, gy - 11, gy + 11), Ink, 2.5f);
+        c.Shape(Sdf.Polygon((gx - 22, gy - 22), (gx + 22, gy - 22), (gx + 16, gy + 16), (gx - 16, gy + 16)), Paint.Vertical(Gold, Rust, gy - 22, gy + 16), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(gx - 16, gy - 18, 6, 26, 3), Cream.WithAlpha(0.5f));
+        foreach (float sx in new[] { gx - 10, gx + 8 })
+            c.Shape(Sdf.Union(Sdf.Capsule(sx, gy - 30, sx + 5, gy - 40, 2.2f), Sdf.Capsule(sx + 5, gy - 40, sx, gy - 50, 2.2f)), Cream.WithAlpha(0.8f));
+        // The snapped chain: two links dangling from the far corner.
+        for (int i = 0; i < 2; i++)
+        {
+            float y = by0 - 8 - i * 11, x = bx0 + bw - 12;
+            var link = Sdf.Subtract(Sdf.RoundRect(x - 4.5f, y - 6, 9, 13, 4.5f), Sdf.RoundRect(x - 1.5f, y - 3, 3, 7, 1.5f));
+            c.Shape(link, Paint.Vertical(OchreLight, OchreDark, y - 6, y + 7), Ink, 1.6f);
+        }
+        Save(c, "props/sign", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // A loose cable hanging from the ceiling along its left edge, ending in frayed copper.
+        c = new Canvas(32, 256);
+        var cable = Sdf.Union(Sdf.Capsule(7, 0, 9, 90, 3.4f), Sdf.Union(Sdf.Capsule(9, 90, 6, 170, 3.4f), Sdf.Capsule(6, 170, 9, 226, 3.4f)));
+        c.Shape(cable, Paint.Vertical(TealNight, Ink, 0, 226), Ink, 1.5f);
+        c.Shape(Sdf.RoundRect(2, 222, 14, 12, 3), Paint.Vertical(OchreLight, Ochre, 222, 234), Ink, 2f);
+        foreach (var (x1, y1) in new[] { (4f, 250f), (9f, 253f), (14f, 248f), (18f, 243f) })
+            c.Shape(Sdf.Capsule(9, 234, x1, y1, 1.3f), Gold, OchreDark, 0.8f);
+        Save(c, "props/cable", 128, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // A cockroach seen from above, head up: two walking poses (alternate legs forward) and a still one.
+        parts = new List<(string, Canvas, (float, float))>();
+        foreach (var (name, swing) in new[] { ("walk0", 1f), ("walk1", -1f), ("idle", 0f) })
+        {
+            c = new Canvas(56, 80);
+            const float cx = 28;
+            for (int i = 0; i < 3; i++)
+            {
+                float y = 30 + i * 9;
+                float phase = (i % 2 == 0 ? 1f : -1f) * swing * 5f;
+                float reach = i == 0 ? -12 : i == 1 ? 2 : 16;
+                c.Shape(Sdf.Union(Sdf.Capsule(cx - 6, y, cx - 17, y + reach * 0.4f + phase, 1.6f), Sdf.Capsule(cx - 17, y + reach * 0.4f + phase, cx - 22, y + reach + phase, 1.3f)), OchreDark.Darker(0.4f));
+                c.Shape(Sdf.Union(Sdf.Capsule(cx + 6, y, cx + 17, y + reach * 0.4f - phase, 1.6f), Sdf.Capsule(cx + 17, y + reach * 0.4f - phase, cx + 22, y + reach - phase, 1.3f)), OchreDark.Darker(0.4f));
+            }
+            c.Shape(Sdf.Union(Sdf.Capsule(cx - 3, 14, cx - 12 - swing * 2, 2, 1f), Sdf.Capsule(cx - 12 - swing * 2, 2, cx - 20, 4, 0.9f)), Ink);
+            c.Shape(Sdf.Union(Sdf.Capsule(cx + 3, 14, cx + 12 - swing * 2, 2, 1f), Sdf.Capsule(cx + 12 - swing * 2, 2, cx + 20, 4, 0.9f)), Ink);
+            c.Shape(Sdf.Ellipse(cx, 47, 11, 22), Paint.Vertical(Ochre.Mix(OchreDark, 0.4f), OchreDark.Darker(0.3f), 25, 70), Ink, 2.5f);
+            c.Shape(Sdf.Ellipse(cx, 27, 10, 7), Paint.Vertical(OchreLight.Mix(Ochre, 0.5f), OchreDark, 20, 34), Ink, 2.5f);
+            c.Shape(Sdf.Ellipse(cx, 17, 6, 5), OchreDark.Darker(0.45f), Ink, 2f);
+            c.Shape(Sdf.Capsule(cx, 36, cx, 66, 0.8f), Ink.WithAlpha(0.6f));
+            c.Shape(Sdf.Ellipse(cx - 5, 44, 2.4f, 9), Gold.WithAlpha(0.35f));
+            parts.Add((name, c, (0.5f, 0.5f)));
+        }
+        Atlas("props/cockroach", parts, 128);
     }
 
     private static void Save(Canvas c, string path, float pixelsPerUnit, (float x, float y) pivot, (int l, int b, int r, int t) border)
