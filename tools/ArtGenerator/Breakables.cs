@@ -9,7 +9,8 @@ public static partial class Program
     {
         var parts = new List<(string, Canvas, (float, float))>();
         // Box stages: the crate, then deeper cracks, a split plank and a missing corner.
-        for (int stage = 1; stage <= 3; stage++)
+        // A breakable box wears rust corner brackets and a stencilled ring, so it reads apart from the solid crates.
+        for (int stage = 0; stage <= 3; stage++)
             parts.Add(($"box{stage}", DamagedCrate(stage), (0.5f, 0.5f)));
         // Splinters: ochre slivers with an ink edge.
         for (int i = 0; i < 3; i++)
@@ -132,6 +133,16 @@ public static partial class Program
     private static Canvas DamagedCrate(int stage)
     {
         var c = CrateBase();
+        foreach (var (x, y, dx, dy) in new[] { (6f, 6f, 1f, 1f), (122f, 6f, -1f, 1f), (6f, 122f, 1f, -1f), (122f, 122f, -1f, -1f) })
+        {
+            var bracket = Sdf.Union(Sdf.RoundRect(MathF.Min(x, x + dx * 30), MathF.Min(y, y + dy * 9), 30, 9, 3),
+                                    Sdf.RoundRect(MathF.Min(x, x + dx * 9), MathF.Min(y, y + dy * 30), 9, 30, 3));
+            c.Shape(bracket, Paint.Vertical(Rust.Mix(Gold, 0.2f), Rust.Mix(Ink, 0.25f), MathF.Min(y, y + dy * 30), MathF.Max(y, y + dy * 30)), Ink, 2f);
+        }
+        var ring = Sdf.Subtract(Sdf.Circle(46, 46, 15), Sdf.Circle(46, 46, 9));
+        c.Shape(Sdf.Union(ring, Sdf.Circle(46, 46, 3.5f)), Rust.WithAlpha(0.9f), Ink.WithAlpha(0.5f), 1.2f);
+        if (stage == 0)
+            return c;
         var cracks = new List<(float, float, float, float)> { (40, 30, 58, 52), (58, 52, 52, 70) };
         if (stage >= 2) cracks.AddRange(new[] { (86f, 70f, 100f, 92f), (100f, 92f, 92f, 108f), (58f, 52f, 74f, 58f) });
         if (stage >= 3) cracks.AddRange(new[] { (30f, 84f, 48f, 96f), (48f, 96f, 44f, 112f), (74f, 58f, 90f, 44f) });
