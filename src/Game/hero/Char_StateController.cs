@@ -66,6 +66,11 @@ public sealed class Char_StateController : Component, ICharacterComponent
         Add(CharacterState.Slide, new SlideState(context));
         Add(CharacterState.Fall, new FallState(context));
         Add(CharacterState.Jump, new JumpState(context));
+        Add(CharacterState.Vertical, new VerticalState(context));
+        Add(CharacterState.HangRope, new HangRopeState(context));
+        Add(CharacterState.SlipRope, new SlipRopeState(context));
+        Add(CharacterState.Elevator, new ElevatorState(context));
+        Add(CharacterState.Stun, new StunState(context, DestroyCancellationToken));
 
         var start = context.physicsController.IsGroundAvailable() ? CharacterState.Horizontal : CharacterState.Fall;
         Enum_CurrentState = start;

@@ -180,6 +180,34 @@ public sealed class SkeletonAnimController : Component
     /// <summary>Falling pose; a negative mix duration uses the default.</summary>
     public void OnAir_MoveDown(float mixDuration) => SetPose(new Vector2(1.04f, 0.98f), -8f, mixDuration);
 
+    /// <summary>Gripping with the right hand: on a wall to the right, or on the left of a rope.</summary>
+    public void RightStuck()
+    {
+        Face(1f);
+        SetPose(new Vector2(0.92f, 1.08f), 4f, 0.06f);
+    }
+
+    /// <summary>Gripping with the left hand: on a wall to the left, or on the right of a rope.</summary>
+    public void LeftStuck()
+    {
+        Face(-1f);
+        SetPose(new Vector2(0.92f, 1.08f), 4f, 0.06f);
+    }
+
+    /// <summary>Hanging from a slip rope by the left hand (the rope runs toward +x).</summary>
+    public void SlipRope_Left()
+    {
+        Face(1f);
+        SetPose(new Vector2(0.9f, 1.12f), 10f, 0.08f);
+    }
+
+    /// <summary>Hanging from a slip rope by the right hand (the rope runs toward −x).</summary>
+    public void SlipRope_Right()
+    {
+        Face(-1f);
+        SetPose(new Vector2(0.9f, 1.12f), 10f, 0.08f);
+    }
+
     public void RightHandNormal() => Rest(rightArm, rightHand);
 
     public void LeftHandNormal() => Rest(leftArm, leftHand);

@@ -176,24 +176,6 @@ public sealed class HeroRoadTests
     }
 
     [Fact]
-    public void A_wall_aim_without_a_grip_state_drops_into_a_fall()
-    {
-        using var world = FloorWorld();
-        world.Box("Wall", 3f, 4f, 0f, 8f, canSlide: false);
-        world.SpawnHero(new Vector2(0f, 0.8f));
-
-        world.Drag(world.DragFor(new Vector2(5f, 6f)), release: false);
-        var hit = world.Context.rayHit2D!.Value;
-        Assert.Equal(-1f, hit.normal.X, 3);
-        Assert.True(hit.point.Y > 1f);
-        world.Release();
-        world.StepUntilState(CharacterState.Fall, maxFrames: 200);
-        world.StepUntilState(CharacterState.Horizontal, maxFrames: 300);
-
-        Assert.True(world.Position.X < 3f);
-    }
-
-    [Fact]
     public void A_jump_into_a_gap_too_low_for_the_body_is_refused()
     {
         using var world = FloorWorld();
