@@ -18,8 +18,27 @@ public sealed class HangingCapsule : Component
 
     public Capsule? capsule;
 
+    /// <summary>The rope the holder hangs from; its part below the cut stops when the capsule explodes.</summary>
+    public CuttableRope? cuttableRope;
+
     public float rotateSpeed;
     public float rotateAcc;
+
+    private Action? disableBotRope;
+
+    protected override void OnStart()
+    {
+        if (capsule is null || cuttableRope is null)
+            return;
+        disableBotRope = cuttableRope.DisableBotRope;
+        capsule.OnGasExplosion += disableBotRope;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (capsule is not null && disableBotRope is not null)
+            capsule.OnGasExplosion -= disableBotRope;
+    }
 
     /// <summary>
     /// A shot travelling right swings toward positive angles, any other toward negative ones. The speed is held within
