@@ -38,11 +38,11 @@ public sealed class LevelObjectTests
         return o;
     }
 
-    private static NormalCapsule MakeCapsule(HeroWorld world, string name, float x, Vector2? box = null)
+    private static NormalCapsule MakeCapsule(HeroWorld world, string name, float x, Vector2? box = null, ForceSettings? forces = null)
     {
         var o = Solid(world, name, new Vector2(x, 1f), new Vector2(0.5f, 1f), GameLayers.Target, trigger: true);
         var capsule = o.AddComponent<NormalCapsule>();
-        capsule.forceSettings = GameContent.Record<ForceSettings>("records/ForceSettings");
+        capsule.forceSettings = forces ?? new ForceSettings { randomOffset = 0.2f };
         capsule.size = box ?? new Vector2(3f, 2f);
         o.AddComponent<EndJobSender>();
         o.SetActive(true);
@@ -59,12 +59,11 @@ public sealed class LevelObjectTests
     public void One_shot_sets_off_a_chain_that_explodes_each_capsule_once_and_breaks_what_stands_beside_it()
     {
         using var world = World();
-        var forces = GameContent.Record<ForceSettings>("records/ForceSettings");
-        forces.capsule_explosion_Force = new ExplosionForce { force = 10f, forceDir = ExplosionForceDir.ExplosionDir };
+        var forces = new ForceSettings { randomOffset = 0.2f, capsule_explosion_Force = new ExplosionForce { force = 10f, forceDir = ExplosionForceDir.ExplosionDir } };
 
-        var first = MakeCapsule(world, "C1", 0f);
-        var second = MakeCapsule(world, "C2", 1.2f);
-        var third = MakeCapsule(world, "C3", 2.4f);
+        var first = MakeCapsule(world, "C1", 0f, forces: forces);
+        var second = MakeCapsule(world, "C2", 1.2f, forces: forces);
+        var third = MakeCapsule(world, "C3", 2.4f, forces: forces);
         int secondExplosions = 0;
         second.OnGasExplosion += () => secondExplosions++;
 
@@ -133,9 +132,8 @@ public sealed class LevelObjectTests
     public void Receivers_are_pushed_by_a_fresh_factor_each_within_the_spread_and_straight_up_when_asked()
     {
         using var world = World();
-        var forces = GameContent.Record<ForceSettings>("records/ForceSettings");
-        forces.capsule_explosion_Force = new ExplosionForce { force = 8f, forceDir = ExplosionForceDir.UpVector };
-        var capsule = MakeCapsule(world, "C", 0f, new Vector2(6f, 2f));
+        var forces = new ForceSettings { randomOffset = 0.2f, capsule_explosion_Force = new ExplosionForce { force = 8f, forceDir = ExplosionForceDir.UpVector } };
+        var capsule = MakeCapsule(world, "C", 0f, new Vector2(6f, 2f), forces);
         var recorders = new List<RecordingExplosive>();
         for (int i = 0; i < 6; i++)
         {
@@ -149,7 +147,6 @@ public sealed class LevelObjectTests
         var factors = recorders.Select(r => Assert.Single(r.calls)).Select(c => { Assert.Equal(Vector2.UnitY, c.dir); return c.force / 8f; }).ToList();
         Assert.All(factors, f => Assert.InRange(f, 1f - forces.randomOffset, 1f + forces.randomOffset));
         Assert.True(factors.Distinct().Count() > 1);
-        forces.capsule_explosion_Force = new ExplosionForce();
     }
 
     // Three shots by default: stages 0, 1, 2, destroyed at the third; an explosion destroys at any stage.
@@ -387,5 +384,20 @@ public sealed class LevelObjectTests
         world.Run.StepSeconds(1.5f);
         Assert.True(box.isDestroyed);
         Assert.True(stone.activeSelf);
+    }
+
+    [Fact]
+    public void A_blast_drawing_under_a_gas_capsule_grows_to_the_larger_side_of_its_blast_box()
+    {
+        using var world = World();
+        var o = Solid(world, "Gas", Vector2.Zero, Vector2.One, GameLayers.Target, trigger: true);
+        o.AddComponent<GasCapsule>().size = new Vector2(3f, 2f);
+        var blast = world.Run.Spawn("Blast");
+        blast.transform.SetParent(o.transform);
+        var anim = blast.AddComponent<Fenwid.Core.Animation.SpriteSheetAnim>();
+        anim.isRescale = true;
+        o.SetActive(true);
+        world.Run.Step(1);
+        Assert.Equal(new Vector2(3f, 3f), blast.transform.localScale);
     }
 }
