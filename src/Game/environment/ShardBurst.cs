@@ -27,6 +27,9 @@ public sealed class ShardBurst : Component
     public float minSize = 1f;
     public float maxSize = 1f;
 
+    /// <summary>Fragments come to rest this far below the burst's centre (the floor under it); they fade there.</summary>
+    public float restDepth = 0.6f;
+
     /// <summary>How many fragments one play throws, at most.</summary>
     public int maxCount = 64;
 
@@ -40,7 +43,7 @@ public sealed class ShardBurst : Component
     {
         public SpriteRenderer renderer = null!;
         public Vector2 offset, start, velocity;
-        public float spin, scale;
+        public float spin, scale, restY;
     }
 
     protected override void OnCreate()
@@ -77,6 +80,7 @@ public sealed class ShardBurst : Component
             s.velocity = dir * speed * random.Range(0.6f, 1.2f);
             s.spin = random.Range(-spin, spin);
             s.start = origin + s.offset;
+            s.restY = origin.Y - restDepth;
             var t = s.renderer.transform;
             t.position = s.start;
             t.rotation = random.Range(0f, 360f);
@@ -110,8 +114,21 @@ public sealed class ShardBurst : Component
             if (!s.renderer.gameObject.activeSelf)
                 continue;
             var t = s.renderer.transform;
-            t.position = s.start + s.velocity * time + new Vector2(0f, gravity * 0.5f * time * time);
-            t.rotation += s.spin * dt;
+            Vector2 p = s.start + s.velocity * time + new Vector2(0f, gravity * 0.5f * time * time);
+            if (p.Y <= s.restY)
+            {
+                // Landed: it lies where it came down, no longer turning.
+                if (t.position.Y > s.restY)
+                    t.position = new Vector2(p.X, s.restY);
+                s.velocity.X = 0f;
+                s.spin = 0f;
+                s.start.X = t.position.X;
+            }
+            else
+            {
+                t.position = p;
+                t.rotation += s.spin * dt;
+            }
             s.renderer.alpha = alpha;
         }
     }
