@@ -101,4 +101,13 @@ public sealed class Canvas
         using var stream = File.Create(path);
         new StbImageWriteSharp.ImageWriter().WritePng(ToStraightBytes(), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
     }
+
+    /// <summary>A copy turned upside down (a gun held the other way).</summary>
+    public Canvas FlipVertical()
+    {
+        var c = new Canvas(Width, Height);
+        for (int y = 0; y < Height; y++)
+            Array.Copy(px, (Height - 1 - y) * Width * 4, c.px, y * Width * 4, Width * 4);
+        return c;
+    }
 }

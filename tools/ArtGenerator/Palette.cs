@@ -16,6 +16,9 @@ public static class Palette
     public static readonly Rgba Gold = Rgba.Hex("f0c96a");
     public static readonly Rgba Cream = Rgba.Hex("f3e6c6");
     public static readonly Rgba Rust = Rgba.Hex("b4533c");
+    public static readonly Rgba SandLight = Rgba.Hex("e6cf9c");
+    public static readonly Rgba Sand = Rgba.Hex("c9a96c");
+    public static readonly Rgba SandDark = Rgba.Hex("a8864c");
     public static readonly Rgba Skin = Rgba.Hex("d9a07a");
     public static readonly Rgba SkinShade = Rgba.Hex("b57d5c");
 }

@@ -20,6 +20,7 @@ public static partial class Program
         Props();
         Backgrounds();
         Hero();
+        HeroRig.Write(Path.Combine(root, ".."));
         Interface();
         Beacon();
         Ambient();
@@ -180,36 +181,92 @@ public static partial class Program
     private static void Hero()
     {
         var parts = new List<(string name, Canvas canvas, (float x, float y) pivot)>();
-        // Head: round face, ochre headband, teal hair cap.
+        HeroBody(parts, "", Teal, TealLight, TealMid, TealDeep, OchreLight, Ochre);
+        // The "Desert" skin: a sand jacket with a teal band and belt.
+        HeroBody(parts, "_desert", SandDark, SandLight, Sand, OchreDark, TealLight, TealMid);
+
+        // Headband tail and the hair tuft behind the head: slots of their own, hidden with the head.
+        var c = new Canvas(30, 34);
+        c.Shape(Sdf.Taper(5, 5, 22, 27, 5, 2.5f), Ochre, Ink, 2f);
+        parts.Add(("bandTail", c, (0.12f, 0.86f)));
+        c = new Canvas(30, 34);
+        c.Shape(Sdf.Taper(24, 8, 10, 26, 8, 4), Paint.Vertical(TealMid, TealDeep, 4, 30), Ink, 2.5f);
+        parts.Add(("hairTuft", c, (0.8f, 0.75f)));
+        c = new Canvas(30, 34);
+        c.Shape(Sdf.Taper(5, 5, 22, 27, 5, 2.5f), TealMid, Ink, 2f);
+        parts.Add(("bandTail_desert", c, (0.12f, 0.86f)));
+
+        // Gun: a compact pistol, the hand at the top of the grip.
+        c = new Canvas(72, 44);
+        c.Shape(Sdf.RoundRect(6, 6, 60, 16, 5), Paint.Vertical(TealLight, TealMid, 6, 22), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(10, 16, 16, 24, 5), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 16, 40), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(12, 9, 40, 3, 1.5f), Cream.WithAlpha(0.5f));
+        parts.Add(("pistol", c, (0.25f, 0.2f)));
+        parts.Add(("pistol_left", c.FlipVertical(), (0.25f, 0.8f)));
+
+        // Sub-machine gun: a longer boxy body, a magazine under it and a short stock.
+        c = new Canvas(96, 56);
+        c.Shape(Sdf.RoundRect(4, 10, 20, 12, 4), Paint.Vertical(TealMid, TealDeep, 10, 22), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(18, 6, 64, 20, 5), Paint.Vertical(TealLight, TealMid, 6, 26), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(78, 11, 14, 8, 3), TealDeep, Ink, 2f);
+        c.Shape(Sdf.RoundRect(40, 22, 12, 28, 4), Paint.Vertical(Ochre, OchreDark, 22, 50), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(24, 20, 13, 20, 4), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 20, 40), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(22, 10, 50, 3, 1.5f), Cream.WithAlpha(0.5f));
+        parts.Add(("uzi", c, (0.32f, 0.55f)));
+        parts.Add(("uzi_left", c.FlipVertical(), (0.32f, 0.45f)));
+
+        // Muzzle flash: a burst opening from the muzzle (at the pivot), gold spikes round a cream core.
+        c = new Canvas(48, 40);
+        c.Shape(Sdf.Polygon((0, 14), (16, 6), (22, 0), (28, 10), (47, 20), (28, 30), (22, 40), (16, 34), (0, 26)), Gold.WithAlpha(0.92f), OchreLight, 1.5f);
+        c.Shape(Sdf.Ellipse(15, 20, 14, 6), Cream);
+        parts.Add(("flash", c, (0.04f, 0.5f)));
+
+        Atlas("hero", parts, 128);
+    }
+
+    /// <summary>The parts a body skin replaces, named with <paramref name="suffix"/>.</summary>
+    private static void HeroBody(List<(string name, Canvas canvas, (float x, float y) pivot)> parts, string suffix,
+                                 Rgba jacket, Rgba jacketLight, Rgba jacketMid, Rgba jacketDeep, Rgba bandLight, Rgba band)
+    {
+        // Head: round face, band and hair cap (the band's tail and a tuft are parts of their own).
         var c = new Canvas(96, 104);
         c.Shape(Sdf.Circle(48, 56, 36), Paint.Vertical(Skin, SkinShade, 24, 92), Ink, 3f);
         var hair = Sdf.Intersect(Sdf.Circle(48, 54, 39), Sdf.RoundRect(0, 0, 96, 46, 0));
         c.Shape(hair, Paint.Vertical(TealMid, TealDeep, 14, 46), Ink, 3f);
-        c.Shape(Sdf.RoundRect(12, 40, 72, 10, 5), Paint.Vertical(OchreLight, Ochre, 40, 50), Ink, 2f);
-        c.Shape(Sdf.Taper(80, 46, 94, 64, 5, 2), Ochre, Ink, 2f);
+        c.Shape(Sdf.RoundRect(12, 40, 72, 10, 5), Paint.Vertical(bandLight, band, 40, 50), Ink, 2f);
         c.Shape(Sdf.RoundRect(54, 60, 16, 7, 3.5f), Ink);
         c.Shape(Sdf.RoundRect(52, 78, 14, 3, 1.5f), SkinShade.Darker(0.3f));
-        parts.Add(("head", c, (0.45f, 0.12f)));
+        parts.Add(("head" + suffix + "_bare", c, (0.45f, 0.12f)));
+        if (suffix.Length == 0)
+        {
+            // The whole head with the band's tail, for figures drawn from loose sprites.
+            var whole = new Canvas(96, 104);
+            whole.Draw(c, 0, 0);
+            whole.Shape(Sdf.Taper(80, 46, 94, 64, 5, 2), Ochre, Ink, 2f);
+            parts.Add(("head", whole, (0.45f, 0.12f)));
+        }
 
-        // Torso: teal jacket with an ochre belt and a collar.
+        // Torso: jacket with a belt and a collar; the pivot at the hips.
         c = new Canvas(88, 120);
-        c.Shape(Sdf.RoundRect(8, 6, 72, 108, 22), Paint.Vertical(TealLight, Teal, 6, 114), Ink, 3.5f);
-        c.Shape(Sdf.RoundRect(40, 10, 6, 92, 3), TealDeep.WithAlpha(0.7f));
-        c.Shape(Sdf.RoundRect(8, 86, 72, 14, 4), Paint.Vertical(OchreLight, Ochre, 86, 100), Ink, 2f);
+        c.Shape(Sdf.RoundRect(8, 6, 72, 108, 22), Paint.Vertical(jacketLight, jacket, 6, 114), Ink, 3.5f);
+        c.Shape(Sdf.RoundRect(40, 10, 6, 92, 3), jacketDeep.WithAlpha(0.7f));
+        c.Shape(Sdf.RoundRect(8, 86, 72, 14, 4), Paint.Vertical(bandLight, band, 86, 100), Ink, 2f);
         c.Shape(Sdf.RoundRect(36, 86, 16, 14, 3), Gold, Ink, 1.5f);
         c.Shape(Sdf.Polygon((26, 8), (44, 26), (62, 8)), Cream, Ink, 2f);
-        parts.Add(("torso", c, (0.5f, 0.5f)));
+        parts.Add(("torso" + suffix, c, (0.5f, 0.5f)));
 
-        // Upper arm and forearm with hand.
+        // Upper arm and forearm with hand; the pivots at the shoulder and the elbow.
         c = new Canvas(40, 72);
-        c.Shape(Sdf.Taper(20, 16, 20, 58, 14, 11), Paint.Vertical(TealLight, Teal, 4, 70), Ink, 3f);
-        parts.Add(("upperArm", c, (0.5f, 0.8f)));
+        c.Shape(Sdf.Taper(20, 16, 20, 58, 14, 11), Paint.Vertical(jacketLight, jacket, 4, 70), Ink, 3f);
+        parts.Add(("upperArm" + suffix, c, (0.5f, 0.8f)));
         c = new Canvas(40, 80);
-        c.Shape(Sdf.Taper(20, 14, 20, 50, 11, 9), Paint.Vertical(TealLight, Teal, 4, 60), Ink, 3f);
+        c.Shape(Sdf.Taper(20, 14, 20, 50, 11, 9), Paint.Vertical(jacketLight, jacket, 4, 60), Ink, 3f);
         c.Shape(Sdf.Circle(20, 62, 11), Paint.Vertical(Skin, SkinShade, 51, 73), Ink, 3f);
-        parts.Add(("forearm", c, (0.5f, 0.82f)));
+        parts.Add(("forearm" + suffix, c, (0.5f, 0.82f)));
+        if (suffix.Length > 0)
+            return;
 
-        // Thigh, shin with boot.
+        // Thigh, shin with boot (trousers are the same in every skin).
         c = new Canvas(48, 76);
         c.Shape(Sdf.Taper(24, 16, 24, 60, 17, 13), Paint.Vertical(TealDeep.Mix(Teal, 0.5f), TealDeep, 4, 74), Ink, 3f);
         parts.Add(("thigh", c, (0.5f, 0.8f)));
@@ -218,15 +275,6 @@ public static partial class Program
         c.Shape(Sdf.RoundRect(10, 58, 48, 24, 10), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 58, 82), Ink, 3f);
         c.Shape(Sdf.RoundRect(12, 76, 44, 5, 2.5f), Ink.WithAlpha(0.6f));
         parts.Add(("shin", c, (0.38f, 0.84f)));
-
-        // Gun: a compact pistol, grip at the pivot.
-        c = new Canvas(72, 44);
-        c.Shape(Sdf.RoundRect(6, 6, 60, 16, 5), Paint.Vertical(TealLight, TealMid, 6, 22), Ink, 2.5f);
-        c.Shape(Sdf.RoundRect(10, 16, 16, 24, 5), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 16, 40), Ink, 2.5f);
-        c.Shape(Sdf.RoundRect(12, 9, 40, 3, 1.5f), Cream.WithAlpha(0.5f));
-        parts.Add(("pistol", c, (0.25f, 0.2f)));
-
-        Atlas("hero", parts, 128);
     }
 
     // ---- interface ----

@@ -1,248 +1,391 @@
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Skeleton;
+using Fenwid.Platform.Timing;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Hero;
 
 /// <summary>
-/// The hero's animation plan. Until the skeletal rig lands this drives a shape-drawn body: each call sets a pose (lean,
-/// squash and stretch, facing) that the body eases into late in the frame, so every state change reads on screen.
+/// The hero's animation plan: which animation goes on which track of the skeleton, with which mix, weight, speed
+/// and blending, for idling, aiming a jump, sliding, the phases of a jump, hanging, the two hands aiming and
+/// shooting and the body's shiver at each shot. Tracks: 0 body; 1 slide pose; 2–3 right hand aiming right
+/// (bottom, top); 4 left-hand holder; 5–6 left hand aiming right; 7–8 left hand aiming left; 9 right-hand holder;
+/// 10–11 right hand aiming left; 12, 13 right and left shots (additive); 14, 15 shiver toward the right and left.
 /// </summary>
 public sealed class SkeletonAnimController : Component
 {
-    /// <summary>The drawn body that takes the poses.</summary>
-    public Transform? body;
-
+    public AnimationRefrence animRef = null!;
+    public TobrikSkeletonAnimSetting animSetting = null!;
     public CharacterData? charData;
 
-    /// <summary>Seconds a pose takes to settle when a call gives no mix duration.</summary>
-    public float defaultMixSeconds = 0.12f;
+    [NonSerializedField] public TrackEntry? rightShoot;
+    [NonSerializedField] public TrackEntry? leftShoot;
+    [NonSerializedField] public TrackEntry? rHand1;
+    [NonSerializedField] public TrackEntry? rHand2;
+    [NonSerializedField] public TrackEntry? lHand1;
+    [NonSerializedField] public TrackEntry? lHand2;
+    [NonSerializedField] public RightHandAnimationType rightHandAnimType;
+    [NonSerializedField] public LeftHandAnimationType leftAnimType;
+    [NonSerializedField] public bool isRightSlide;
+    [NonSerializedField] public TrackEntry? slidePos;
+    [NonSerializedField] public TrackEntry? JumpPos;
+    [NonSerializedField] public float slidePosAlpha;
+    [NonSerializedField] public float shootShiver;
 
-    /// <summary>The arms that hold the right and the left gun; they hang along their local down axis.</summary>
-    public Transform? rightArm;
-    public Transform? leftArm;
+    private AnimationState? animState;
+    private Skeleton2D? skeletonValue;
+    private CancellationToken onDestroyCT;
+    private Action? rightCallback, leftCallback;
+    private Action<TrackEntry, SkeletonEvent>? rightShotHandler, leftShotHandler;
+    private Action<TrackEntry>? releaseRightHolder, releaseLeftHolder;
 
-    private Action? rightShootCallback;
-    private Action? leftShootCallback;
-    private bool isRightShotPending;
-    private bool isLeftShotPending;
-    private readonly HandPose rightHand = new();
-    private readonly HandPose leftHand = new();
-    private readonly List<SpriteRenderer> tinted = new();
-    private Color tint = Color.White;
+    public AnimationState animationState => animState ?? throw new InvalidOperationException("The animation plan has not been initialised.");
 
-    private sealed class HandPose
-    {
-        public float restRotation;
-        public bool isAiming;
-        public Vector2 direction;
-    }
+    public Skeleton2D skeleton => skeletonValue ?? throw new InvalidOperationException("The animation plan has not been initialised.");
 
-    private Vector2 targetScale = Vector2.One;
-    private float targetLean;
-    private float facing = 1f;
-    private Vector2 currentScale = Vector2.One;
-    private float currentLean;
-    private float mixSeconds;
-    private float settleLeft;
-    private Vector2 baseScale = Vector2.One;
-
-    /// <summary>The pose the body is easing into (tests and tools).</summary>
-    public Vector2 TargetScale => targetScale;
-
-    public float TargetLean => targetLean;
-
-    public float Facing => facing;
-
-    protected override void OnCreate()
-    {
-        mixSeconds = defaultMixSeconds;
-        if (body is not null)
-        {
-            baseScale = body.localScale;
-            body.gameObject.GetComponentsInChildren(tinted, includeInactive: true);
-        }
-        if (rightArm is not null)
-            rightHand.restRotation = rightArm.localRotation;
-        if (leftArm is not null)
-            leftHand.restRotation = leftArm.localRotation;
-    }
-
-    protected override void LateUpdate(float dt)
-    {
-        if (body is null)
-            return;
-        if (settleLeft > 0f)
-        {
-            settleLeft -= dt;
-            if (settleLeft <= 0f)
-                SetPose(Vector2.One, 0f, defaultMixSeconds);
-        }
-        float k = mixSeconds > 0f ? 1f - MathF.Exp(-dt * 4f / mixSeconds) : 1f;
-        currentScale += (targetScale - currentScale) * k;
-        currentLean += (targetLean - currentLean) * k;
-        body.localScale = new Vector2(baseScale.X * currentScale.X * facing, baseScale.Y * currentScale.Y);
-        body.localRotation = currentLean * facing;
-        PoseArm(rightArm, rightHand);
-        PoseArm(leftArm, leftHand);
-
-        // The shoot events come after the shot of this frame, as an animation's event would.
-        if (isRightShotPending)
-        {
-            isRightShotPending = false;
-            rightShootCallback?.Invoke();
-        }
-        if (isLeftShotPending)
-        {
-            isLeftShotPending = false;
-            leftShootCallback?.Invoke();
-        }
-    }
-
-    /// <summary>The hands' shoot events: each is called once after every shot of its hand.</summary>
-    public void Init(Action? rightShoot, Action? leftShoot)
-    {
-        rightShootCallback = rightShoot;
-        leftShootCallback = leftShoot;
-    }
-
-    /// <summary>The tint of the whole body (the start-of-life blink writes its alpha).</summary>
+    /// <summary>Tint of the whole figure (the start-of-life blink writes its alpha); white before initialisation.</summary>
     public Color color
     {
-        get => tint;
+        get => skeletonValue?.color ?? Color.White;
         set
         {
-            tint = value;
-            for (int i = 0; i < tinted.Count; i++)
-                if (tinted[i])
-                    tinted[i].color = new Color(tinted[i].color.R, tinted[i].color.G, tinted[i].color.B, value.A);
+            if (skeletonValue is not null)
+                skeletonValue.color = value;
         }
     }
 
-    // Hand angles run from straight up (0) to straight down (180) on the named side.
-    public void RightHand_RightRotation(float angle) => Aim(rightHand, angle, 1f);
-    public void RightHand_LeftRotation(float angle) => Aim(rightHand, angle, -1f);
-    public void LeftHand_RightRotation(float angle) => Aim(leftHand, angle, 1f);
-    public void LeftHand_LeftRotation(float angle) => Aim(leftHand, angle, -1f);
+    private float MaxJumpSpeed => charData is { maxJumpSpeed: > 0f } ? charData.maxJumpSpeed : 1f;
 
-    public void RightShoot() => isRightShotPending = true;
+    /// <summary>
+    /// Takes the skeleton on this object and parks the two shot entries. A callback given runs at each shot event
+    /// of its hand's shot animation, one frame later after that frame's late work, and never once this object is
+    /// destroyed (the gun hand's muzzle effects).
+    /// </summary>
+    public void Init(Action? rightShotCallback, Action? leftShotCallback)
+    {
+        shootShiver = animSetting.shiverWeight_onGround;
+        onDestroyCT = DestroyCancellationToken;
+        var skeletonAnimation = GetComponent<SkeletonAnimation>() ?? throw new InvalidOperationException($"{name}: the animation plan needs a skeleton animation on its object.");
+        skeletonAnimation.Initialize();
+        animState = skeletonAnimation.AnimationState;
+        skeletonValue = skeletonAnimation.Skeleton;
+        rightCallback = rightShotCallback;
+        leftCallback = leftShotCallback;
 
-    public void LeftShoot() => isLeftShotPending = true;
+        rightShoot = ParkShot(12, animRef.shoot_rightHand);
+        leftShoot = ParkShot(13, animRef.shoot_leftHand);
+        // A hand's shot events are heard only when it has a callback (the ghost replay passes none).
+        if (rightShotCallback is not null)
+            rightShoot.Event += rightShotHandler ??= (_, _) => DeliverShot(true).Forget();
+        if (leftShotCallback is not null)
+            leftShoot.Event += leftShotHandler ??= (_, _) => DeliverShot(false).Forget();
+    }
 
-    public void IdealAnim() => SetPose(Vector2.One, 0f, defaultMixSeconds);
+    private TrackEntry ParkShot(int track, string animation)
+    {
+        var e = animationState.SetAnimation(track, animation, false);
+        e.trackTime = 0f;
+        e.mixBlend = MixBlend.Additive;
+        e.timeScale = 0f;
+        e.alpha = 0f;
+        e.mixDuration = 0f;
+        return e;
+    }
+
+    private async Task DeliverShot(bool right)
+    {
+        var token = onDestroyCT;
+        try
+        {
+            await Wait.NextFrame(token);
+            await Wait.EndOfFrame(token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (token.IsCancellationRequested)
+            return;
+        (right ? rightCallback : leftCallback)?.Invoke();
+    }
+
+    public void RightShoot() => Shoot(rightShoot, 12);
+
+    public void LeftShoot() => Shoot(leftShoot, 13);
+
+    private void Shoot(TrackEntry? shot, int track)
+    {
+        if (shot is null || !ReferenceEquals(animationState.GetCurrent(track), shot))
+            return;
+        shot.alpha = 1f;
+        shot.trackTime = 0f;
+        shot.timeScale = animSetting.shoot_animSpeed;
+    }
+
+    // ---- body ----
+
+    public void IdealAnim()
+    {
+        shootShiver = animSetting.shiverWeight_onGround;
+        animationState.SetAnimation(0, animRef.ideal, true).mixDuration = animSetting.toIdealMixDuration;
+        animationState.AddEmptyAnimation(1, 0.1f, 0f);
+    }
 
     public void SlideToIdeal(bool isRight)
     {
-        Face(isRight ? 1f : -1f);
+        var end = animationState.SetAnimation(1, isRight ? animRef.slide_right_end : animRef.slide_left_end, false);
+        end.mixDuration = animSetting.endSlide_mixDuration;
+        end.alpha = slidePosAlpha;
+        animationState.AddEmptyAnimation(1, 0f, 0f);
         IdealAnim();
     }
 
-    /// <summary>A landing squash that settles back to standing.</summary>
     public void FallToIdeal()
     {
-        SetPose(new Vector2(1.18f, 0.8f), 0f, 0.05f);
-        settleLeft = 0.12f;
+        shootShiver = animSetting.shiverWeight_onGround;
+        var end = animationState.SetAnimation(0, animRef.jump_end, false);
+        end.mixDuration = animSetting.endJump_mixDuration;
+        end.timeScale = animSetting.endJump_timeScale;
+        animationState.AddAnimation(0, animRef.ideal, true, 0f).mixDuration = animSetting.toIdealMixDuration;
     }
 
     public void StartAiming(float xSpeed)
     {
-        Face(xSpeed > 0f ? 1f : -1f);
-        SetPose(new Vector2(1.05f, 0.92f), 0f, 0.08f);
+        animationState.ClearTrack(0);
+        JumpPos = animationState.SetAnimation(0, animRef.jump_start, false);
+        JumpPos.trackTime = 0.19f;
+        JumpPos.mixDuration = 0f;
+        SetSlidePos(xSpeed > 0f);
     }
 
-    /// <summary>Crouches with the vertical aim and leans with the horizontal aim.</summary>
+    public void SetSlidePos(bool isRight)
+    {
+        animationState.ClearTrack(1);
+        slidePos = animationState.SetAnimation(1, isRight ? animRef.slide_right_duration : animRef.slide_left_duration, false);
+        slidePos.mixDuration = 0f;
+        isRightSlide = isRight;
+    }
+
     public void DuringAim(Vector2 velocity)
     {
-        float max = charData is { maxJumpSpeed: > 0f } ? charData.maxJumpSpeed : 5f;
-        Face(velocity.X > 0f ? 1f : velocity.X < 0f ? -1f : facing);
-        float crouch = Math.Clamp(MathF.Abs(velocity.Y) / max, 0f, 1f);
-        float lean = Math.Clamp(MathF.Abs(velocity.X) / max, 0f, 1f);
-        SetPose(new Vector2(1f + 0.12f * crouch, 1f - 0.2f * crouch), -12f * lean, 0.06f);
+        if (isRightSlide != velocity.X > 0f)
+            SetSlidePos(velocity.X > 0f);
+        BlendJompPos(velocity.Y);
+        BlendSlidePos(velocity.X);
     }
 
-    public void RightSlide()
+    /// <summary>The jump-start pose weighs with the vertical aim.</summary>
+    public void BlendJompPos(float ySpeed)
     {
-        Face(1f);
-        SetPose(new Vector2(1.15f, 0.72f), -18f, 0.05f);
+        if (JumpPos is not null && ReferenceEquals(animationState.GetCurrent(0), JumpPos))
+            JumpPos.alpha = Math.Clamp(MathF.Abs(ySpeed) / MaxJumpSpeed, 0f, 1f);
     }
 
-    public void LeftSlide()
+    /// <summary>The slide pose weighs with the horizontal aim.</summary>
+    public void BlendSlidePos(float xSpeed)
     {
-        Face(-1f);
-        SetPose(new Vector2(1.15f, 0.72f), -18f, 0.05f);
+        slidePosAlpha = Math.Clamp(MathF.Abs(xSpeed) / MaxJumpSpeed, 0f, 1f);
+        if (slidePos is not null && ReferenceEquals(animationState.GetCurrent(1), slidePos))
+            slidePos.alpha = slidePosAlpha;
     }
 
-    public void OnStartJumping() => SetPose(new Vector2(0.86f, 1.16f), 0f, 0.05f);
+    public void RightSlide() => Slide(animRef.slide_right_duration);
 
-    /// <summary>Rising pose; a negative mix duration uses the default.</summary>
-    public void OnAir_MoveUp(float mixDuration) => SetPose(new Vector2(0.9f, 1.12f), 6f, mixDuration);
+    public void LeftSlide() => Slide(animRef.slide_left_duration);
 
-    /// <summary>Falling pose; a negative mix duration uses the default.</summary>
-    public void OnAir_MoveDown(float mixDuration) => SetPose(new Vector2(1.04f, 0.98f), -8f, mixDuration);
-
-    /// <summary>Gripping with the right hand: on a wall to the right, or on the left of a rope.</summary>
-    public void RightStuck()
+    private void Slide(string animation)
     {
-        Face(1f);
-        SetPose(new Vector2(0.92f, 1.08f), 4f, 0.06f);
+        animationState.AddEmptyAnimation(0, 0f, 0f);
+        var slide = animationState.AddAnimation(1, animation, false, 0f);
+        slide.mixDuration = animSetting.toSlide_mixDuration;
+        slide.alpha = slidePosAlpha;
     }
 
-    /// <summary>Gripping with the left hand: on a wall to the left, or on the right of a rope.</summary>
-    public void LeftStuck()
+    public void OnStartJumping()
     {
-        Face(-1f);
-        SetPose(new Vector2(0.92f, 1.08f), 4f, 0.06f);
+        shootShiver = animSetting.shiverWeight_jumping;
+        animationState.AddEmptyAnimation(1, animSetting.emptySlidePos_duration, 0f);
     }
 
-    /// <summary>Hanging from a slip rope by the left hand (the rope runs toward +x).</summary>
-    public void SlipRope_Left()
+    /// <summary>Rising; a negative mix duration uses the default.</summary>
+    public void OnAir_MoveUp(float mixDuration)
+        => animationState.SetAnimation(0, animRef.jump_move_up, false).mixDuration = mixDuration < 0f ? animSetting.default_upMove_mixDuration : mixDuration;
+
+    /// <summary>Falling; a negative mix duration uses the default.</summary>
+    public void OnAir_MoveDown(float mixDuration)
     {
-        Face(1f);
-        SetPose(new Vector2(0.9f, 1.12f), 10f, 0.08f);
+        animationState.AddEmptyAnimation(1, 0.25f, 0f);
+        animationState.SetAnimation(0, animRef.jump_move_down, false).mixDuration = mixDuration < 0f ? animSetting.default_DownMove_mixDuration : mixDuration;
     }
 
-    /// <summary>Hanging from a slip rope by the right hand (the rope runs toward −x).</summary>
-    public void SlipRope_Right()
+    public void RightStuck() => Hang(right: true, animRef.hang_right, animSetting.wallStuck_mixDuration);
+
+    public void LeftStuck() => Hang(right: false, animRef.hang_left, animSetting.wallStuck_mixDuration);
+
+    public void SlipRope_Right() => Hang(right: true, animRef.slipRope_right, 0.1f);
+
+    public void SlipRope_Left() => Hang(right: false, animRef.slipRope_left, 0.1f);
+
+    private void Hang(bool right, string animation, float mix)
     {
-        Face(-1f);
-        SetPose(new Vector2(0.9f, 1.12f), 10f, 0.08f);
+        shootShiver = animSetting.shiverWeight_hanging;
+        if (right) ClearRightHandTracks(); else ClearLeftHandTracks();
+        animationState.SetAnimation(0, animation, false).mixDuration = mix;
     }
 
-    public void RightHandNormal() => Rest(rightArm, rightHand);
-
-    public void LeftHandNormal() => Rest(leftArm, leftHand);
-
-    private static void Aim(HandPose hand, float angleDegrees, float side)
+    private void ClearRightHandTracks()
     {
-        float a = angleDegrees * MathF.PI / 180f;
-        hand.direction = new Vector2(side * MathF.Sin(a), MathF.Cos(a));
-        hand.isAiming = true;
+        rightHandAnimType = RightHandAnimationType.None;
+        foreach (int t in RightHandTracks)
+            animationState.SetEmptyAnimation(t, 0f);
+        if (rightShoot is not null && ReferenceEquals(animationState.GetCurrent(12), rightShoot))
+            rightShoot.alpha = 0f;
     }
 
-    private static void Rest(Transform? arm, HandPose hand)
+    private void ClearLeftHandTracks()
     {
-        hand.isAiming = false;
-        if (arm is not null)
-            arm.localRotation = hand.restRotation;
+        leftAnimType = LeftHandAnimationType.None;
+        foreach (int t in LeftHandTracks)
+            animationState.SetEmptyAnimation(t, 0f);
+        if (leftShoot is not null && ReferenceEquals(animationState.GetCurrent(13), leftShoot))
+            leftShoot.alpha = 0f;
     }
 
-    private static void PoseArm(Transform? arm, HandPose hand)
+    private static readonly int[] RightHandTracks = { 0, 1, 2, 3, 9, 10, 11 };
+    private static readonly int[] LeftHandTracks = { 0, 1, 4, 5, 6, 7, 8 };
+
+    // ---- hands ----
+
+    /// <summary>The right hand aims to the right at <paramref name="angle"/> degrees (0 down … 180 up).</summary>
+    public void RightHand_RightRotation(float angle)
     {
-        if (arm is null || !hand.isAiming || arm.parent is null)
-            return;
-        Vector2 local = arm.parent.InverseTransformDirection(hand.direction);
-        if (local.LengthSquared() < 1e-12f)
-            return;
-        arm.localRotation = MathF.Atan2(local.Y, local.X) * 180f / MathF.PI + 90f;
+        if (rightHandAnimType != RightHandAnimationType.Right_Right)
+        {
+            rightHandAnimType = RightHandAnimationType.Right_Right;
+            EmptyTracks(9, 10, 11);
+            rHand1 = animationState.SetAnimation(2, animRef.aim_rightHand_right_bot, false);
+            rHand2 = animationState.SetAnimation(3, animRef.aim_rightHand_right_top, false);
+        }
+        Shiver(right: true);
+        BlendPair(rHand1, rHand2, angle);
     }
 
-    private void Face(float direction) => facing = direction;
-
-    private void SetPose(Vector2 scale, float lean, float mix)
+    public void RightHand_LeftRotation(float angle)
     {
-        targetScale = scale;
-        targetLean = lean;
-        mixSeconds = mix < 0f ? defaultMixSeconds : mix;
-        settleLeft = 0f;
+        if (rightHandAnimType != RightHandAnimationType.Right_Left)
+        {
+            rightHandAnimType = RightHandAnimationType.Right_Left;
+            EmptyTracks(9, 2, 3);
+            rHand1 = animationState.SetAnimation(10, animRef.aim_rightHand_left_bot, false);
+            rHand2 = animationState.SetAnimation(11, animRef.aim_rightHand_left_top, false);
+        }
+        Shiver(right: false);
+        BlendPair(rHand1, rHand2, angle);
+    }
+
+    public void LeftHand_RightRotation(float angle)
+    {
+        if (leftAnimType != LeftHandAnimationType.Left_Right)
+        {
+            leftAnimType = LeftHandAnimationType.Left_Right;
+            EmptyTracks(4, 7, 8);
+            lHand1 = animationState.SetAnimation(5, animRef.aim_leftHand_right_bot, false);
+            lHand2 = animationState.SetAnimation(6, animRef.aim_leftHand_right_top, false);
+        }
+        Shiver(right: true);
+        BlendPair(lHand1, lHand2, angle);
+    }
+
+    public void LeftHand_LeftRotation(float angle)
+    {
+        if (leftAnimType != LeftHandAnimationType.Left_Left)
+        {
+            leftAnimType = LeftHandAnimationType.Left_Left;
+            EmptyTracks(4, 5, 6);
+            lHand1 = animationState.SetAnimation(7, animRef.aim_leftHand_left_bot, false);
+            lHand2 = animationState.SetAnimation(8, animRef.aim_leftHand_left_top, false);
+        }
+        Shiver(right: false);
+        BlendPair(lHand1, lHand2, angle);
+    }
+
+    private void EmptyTracks(int a, int b, int c)
+    {
+        animationState.SetEmptyAnimation(a, 0f);
+        animationState.SetEmptyAnimation(b, 0f);
+        animationState.SetEmptyAnimation(c, 0f);
+    }
+
+    /// <summary>
+    /// Weighs the bottom pose by 1 − angle ÷ 180 and the top pose by angle ÷ 180. The bottom entry replaces the body's
+    /// arm at full weight and the top one moves it from there by angle ÷ 180: weighing the bottom entry by
+    /// 1 − angle ÷ 180 as well would leave up to a quarter of the body's own arm pose in the aim (the gun then points
+    /// up to ten degrees off the shot).
+    /// </summary>
+    private static void BlendPair(TrackEntry? bottom, TrackEntry? top, float angle)
+    {
+        float t = Math.Clamp(angle, 0f, 180f) / 180f;
+        if (bottom is not null)
+        {
+            bottom.mixDuration = 0f;
+            bottom.alpha = 1f;
+        }
+        if (top is not null)
+        {
+            top.mixDuration = 0f;
+            top.alpha = t;
+        }
+    }
+
+    private void Shiver(bool right)
+    {
+        int track = right ? 14 : 15;
+        var e = animationState.SetAnimation(track, right ? animRef.rightShoot_shiver : animRef.leftShoot_shiver, false);
+        e.animationStart = animSetting.shiverAnimStart;
+        e.alpha = shootShiver;
+        e.timeScale = animSetting.shiverSpeed;
+        animationState.AddEmptyAnimation(track, animSetting.endShiver_blendDuration, 0f);
+    }
+
+    /// <summary>The right hand goes back to rest; from across the body it is held on track 9 until the fade is nearly done.</summary>
+    public void RightHandNormal()
+    {
+        float d = animSetting.hand_toNormalPos_mixDuration;
+        if (rightHandAnimType == RightHandAnimationType.Right_Left)
+        {
+            var hold = animationState.SetAnimation(9, animRef.aim_rightHand_left_bot, false);
+            hold.mixBlend = MixBlend.Replace;
+            hold.mixDuration = 0f;
+            animationState.AddEmptyAnimation(10, d, 0f);
+            releaseRightHolder ??= _ => animationState.AddEmptyAnimation(9, 0.05f, 0f);
+            animationState.AddEmptyAnimation(11, MathF.Max(0f, d - 0.05f), 0f).End += releaseRightHolder;
+        }
+        else
+        {
+            animationState.AddEmptyAnimation(2, d, 0f);
+            animationState.AddEmptyAnimation(3, d, 0f);
+        }
+        rightHandAnimType = RightHandAnimationType.None;
+    }
+
+    /// <summary>The mirror of <see cref="RightHandNormal"/>.</summary>
+    public void LeftHandNormal()
+    {
+        float d = animSetting.hand_toNormalPos_mixDuration;
+        if (leftAnimType == LeftHandAnimationType.Left_Right)
+        {
+            var hold = animationState.SetAnimation(4, animRef.aim_leftHand_right_bot, false);
+            hold.mixBlend = MixBlend.Replace;
+            hold.mixDuration = 0f;
+            animationState.AddEmptyAnimation(5, d, 0f);
+            releaseLeftHolder ??= _ => animationState.AddEmptyAnimation(4, 0.05f, 0f);
+            animationState.AddEmptyAnimation(6, MathF.Max(0f, d - 0.05f), 0f).End += releaseLeftHolder;
+        }
+        else
+        {
+            animationState.AddEmptyAnimation(7, d, 0f);
+            animationState.AddEmptyAnimation(8, d, 0f);
+        }
+        leftAnimType = LeftHandAnimationType.None;
     }
 }

@@ -1,38 +1,86 @@
+using Fenwid.Core.Save;
+using Fenwid.Interface;
 using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Skeleton;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Hero;
 
 /// <summary>
-/// The hero's drawn body as a whole. At death it leaves the hero and stays where it fell, tipped over, until the
-/// mission flow removes both; the head can be hidden for a head-shot death.
+/// Owns the hero's skeleton object: the skin it wears (the profile's, with the sub-machine-gun skin laid over it
+/// while that gun is held), the head pictures a head shot removes, and the ragdoll it becomes at death, when it
+/// leaves the hero and stays where it falls until the mission flow removes both.
 /// </summary>
 public sealed class SkeletonController : Component
 {
-    /// <summary>The drawn head, hidden by a head shot.</summary>
-    public SceneObject? head;
+    public Profile_SaveData? profileData;
+    public TobrikSkinData? uziSkinData;
+    public CharacterSkins? skins;
+    public SkeletonAnimation? skeletonAnimation;
+    public SkeletonRagdoll2D? skeletonRagdoll;
+    public SkinController? skinController;
 
-    /// <summary>The animation plan that poses this body; it stops at death.</summary>
-    public SkeletonAnimController? animController;
+    private Skin? uziSkin;
 
-    /// <summary>The player's own skin (the pistol look); the drawn body has one look only.</summary>
-    public void SetProfileSkin() { }
+    public SkeletonAnimation SkeletonAnimation => skeletonAnimation ??= GetComponent<SkeletonAnimation>()
+        ?? throw new InvalidOperationException($"{name}: no skeleton animation.");
 
-    /// <summary>The sub-machine-gun overlay; the drawn body has one look only.</summary>
-    public void SetUziSkin() { }
+    /// <summary>The weapon skin, built before the first frame.</summary>
+    public Skin? UziSkin => uziSkin;
 
-    public void DisableHeadSkin()
+    protected override void OnStart()
     {
-        if (head)
-            head!.SetActive(false);
+        if (!skinController)
+            skinController = GetComponent<SkinController>();
+        if (skinController && uziSkinData is not null)
+            uziSkin = skinController!.InitSkin(uziSkinData);
+        SetProfileSkin();
     }
 
-    /// <summary>Detaches the body from the hero and tips it over in the direction of <paramref name="impulse"/>.</summary>
+    /// <summary>Wears the skin the profile names (the default look when the catalogue has no such skin).</summary>
+    public void SetProfileSkin()
+    {
+        if (!skinController)
+            return;
+        skinController!.SetSkin(skins?.GetSkinData(profileData?.custom));
+    }
+
+    /// <summary>Lays the sub-machine-gun skin over the worn one.</summary>
+    public void SetUziSkin()
+    {
+        if (!skinController)
+            return;
+        if (uziSkin is null && uziSkinData is not null)
+            uziSkin = skinController!.InitSkin(uziSkinData);
+        if (uziSkin is not null)
+            skinController!.AddSkin(uziSkin);
+    }
+
+    /// <summary>Removes the head's pictures (a head-shot death).</summary>
+    public void DisableHeadSkin()
+    {
+        var skeleton = SkeletonAnimation.Skeleton;
+        foreach (var slot in HeadSlots)
+            if (skeleton.FindSlot(slot) is { } s)
+                s.attachment = null;
+    }
+
+    private static readonly string[] HeadSlots = { "Head", "Lf_Hair", "Rt_hair" };
+
+    /// <summary>Detaches the skeleton from the hero, turns it into a ragdoll and pushes its root body by <paramref name="impulse"/> at <paramref name="position"/>.</summary>
     public void OnDeath(Vector2 impulse, Vector2 position)
     {
-        if (animController)
-            animController!.enabled = false;
+        var anim = SkeletonAnimation;
+        if (GetComponent<SkeletonAnimController>() is { } plan)
+            plan.enabled = false;
+        var velocity = transform.parent?.gameObject.GetComponent<Platform.Physics.Rigidbody2D>()?.velocity ?? Vector2.Zero;
         transform.SetParent(null, worldPositionStays: true);
-        transform.rotation = impulse.X >= 0f ? -90f : 90f;
+        anim.RefreshSortingGroup();
+        if (!skeletonRagdoll)
+            skeletonRagdoll = GetComponent<SkeletonRagdoll2D>();
+        if (!skeletonRagdoll)
+            return;
+        skeletonRagdoll!.Apply(velocity);
+        skeletonRagdoll.AddImpulse(impulse, position);
     }
 }

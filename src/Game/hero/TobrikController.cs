@@ -51,9 +51,10 @@ public sealed class TobrikController : Component
             context.transform = transform;
         context.invertAim = settingData is not null && settingData.isInverted ? -1 : 1;
         bloodSplasher = GetComponent<BloodSplasher>();
+        // The skeleton's shot events show the gun hands' fire effects; without guns the plan runs without them.
         var guns = context.gunController;
-        if (context.skeletonAnimController && guns)
-            context.skeletonAnimController.Init(guns!.rightPlace.ShowFireEffects, guns.leftPlace.ShowFireEffects);
+        if (context.skeletonAnimController)
+            context.skeletonAnimController.Init(guns ? guns!.rightPlace.ShowFireEffects : null, guns ? guns!.leftPlace.ShowFireEffects : null);
     }
 
     protected override void OnStart()

@@ -20,6 +20,7 @@ public abstract class Collider2D : Component, ITransformWatcher
     [SerializeField] private Vector2 Offset;
     [SerializeField] private float Friction = 0.4f;
     [SerializeField] private float Bounciness;
+    [SerializeField] private int CollisionGroup;
 
     private static int nextId;
 
@@ -87,6 +88,24 @@ public abstract class Collider2D : Component, ITransformWatcher
                 fixtures[i].Friction = value;
         }
     }
+
+    /// <summary>
+    /// Colliders that share a group other than 0 never touch each other, whatever their layers (the parts of one
+    /// ragdoll); 0 is no group.
+    /// </summary>
+    public int collisionGroup
+    {
+        get => CollisionGroup;
+        set
+        {
+            CollisionGroup = value;
+            for (int i = 0; i < fixtures.Count; i++)
+                fixtures[i].CollisionGroup = GroupOf(value);
+        }
+    }
+
+    /// <summary>The library's group: a negative group never collides within itself.</summary>
+    internal static short GroupOf(int group) => group == 0 ? (short)0 : (short)-(Math.Abs(group) % short.MaxValue + 1);
 
     /// <summary>Restitution, 0 (no bounce) to 1.</summary>
     public float bounciness

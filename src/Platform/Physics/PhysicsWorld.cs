@@ -523,6 +523,7 @@ public sealed partial class PhysicsWorld
             fixture.IsSensor = c.isTrigger;
             fixture.Friction = c.friction;
             fixture.Restitution = c.bounciness;
+            fixture.CollisionGroup = Collider2D.GroupOf(c.collisionGroup);
             c.fixtures.Add(fixture);
         }
         shapeScratch.Clear();

@@ -376,6 +376,8 @@ public sealed class CameraTests
 
         mission.Tap(aim);
         Assert.Equal((1, 0), (guns.rightPlace.BulletCount, guns.leftPlace.BulletCount));
+        // The tracer comes with the shot animation's event, which reaches the gun hand one frame later.
+        mission.run.Step();
         Assert.Equal(1, tracers.LiveCount);
         mission.Tap(aim);
         Assert.Equal((1, 1), (guns.rightPlace.BulletCount, guns.leftPlace.BulletCount));

@@ -19,7 +19,7 @@ public sealed class HeroFigureTests
         var hero = Component.FindFirstObjectByType<TobrikController>()!;
         Assert.Equal(CharacterState.Horizontal, hero.context.stateController.Enum_CurrentState);
 
-        var renderers = new List<SpriteRenderer>();
+        var renderers = new List<Renderer>();
         hero.GetComponentsInChildren(renderers);
         float lowest = float.MaxValue;
         foreach (var r in renderers)
