@@ -400,4 +400,53 @@ public sealed class LevelObjectTests
         world.Run.Step(1);
         Assert.Equal(new Vector2(3f, 3f), blast.transform.localScale);
     }
+
+    [Fact]
+    public void Anything_falling_through_an_upright_pane_shatters_it_toward_the_side_it_travels()
+    {
+        using var world = World();
+        var pane = Solid(world, "Pane", new Vector2(0f, 0.75f), new Vector2(0.25f, 1.5f), GameLayers.Ground, trigger: true);
+        var glass = pane.AddComponent<Glass>();
+        glass.affectTargets = false;
+        var shards = world.Run.Spawn("Shards");
+        shards.transform.SetParent(pane.transform);
+        var burst = shards.AddComponent<ShardBurst>();
+        var job = pane.AddComponent<EndJobSender>();
+        pane.SetActive(true);
+        var rock = Solid(world, "Rock", new Vector2(-0.1f, 3f), new Vector2(0.3f, 0.3f));
+        rock.AddComponent<Rigidbody2D>();
+        rock.SetActive(true);
+
+        world.Run.StepSeconds(1f);
+        Assert.True(glass.IsBroken);
+        Assert.True(job.isJobEnds);
+        Assert.False(pane.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.Equal(Vector2.UnitX, burst.forward);   // the rock is left of the pane: the shards go right
+    }
+
+    [Fact]
+    public void Breakable_ground_goes_at_once_and_after_its_delay_finds_who_stood_on_it()
+    {
+        using var world = World();
+        var o = Solid(world, "Ground Piece", new Vector2(0f, -0.25f), new Vector2(2f, 0.5f));
+        var drawing = o.AddComponent<SpriteRenderer>();
+        var ground = o.AddComponent<BreakableGround>();
+        ground.delayTime = 0.25f;
+        ground.areaCenter = new Vector2(0f, 0.75f);
+        ground.areaSize = new Vector2(2f, 1.5f);
+        o.SetActive(true);
+        var stander = Solid(world, "Stander", new Vector2(0.3f, 0.5f), new Vector2(0.4f, 0.8f), GameLayers.Target);
+        stander.AddComponent<Fenwid.Hero.Target>();
+        stander.SetActive(true);
+        var other = Solid(world, "Marker", new Vector2(-0.3f, 0.5f), new Vector2(0.2f, 0.2f), GameLayers.Target);   // no receiver
+        other.SetActive(true);
+        world.Run.Step(2);
+
+        ground.BreakGround();
+        Assert.False(drawing.enabled);
+        Assert.False(o.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.Empty(ground.LastFound);
+        world.Run.StepSeconds(0.4f);
+        Assert.Equal("Stander", Assert.Single(ground.LastFound).gameObject.name);
+    }
 }
