@@ -50,9 +50,11 @@ public sealed class DisplayCheckTests
     /// </summary>
     [Theory]
     [InlineData(null)]
-    [InlineData(":77")]
+    [InlineData("unused")]
     public void Without_a_display_the_game_says_so_and_exits_with_an_error(string? display)
     {
+        if (display == "unused")
+            display = UnusedDisplay();
         if (!DisplayCheck.UsesDisplayServer)
             return;
         string game = typeof(CommandLine).Assembly.Location;
@@ -85,5 +87,14 @@ public sealed class DisplayCheckTests
         Assert.Contains("--headless --frames N", errors);
         Assert.Contains("xvfb-run", errors);
         Assert.DoesNotContain("   at ", errors + stdout.Result);
+    }
+
+    /// <summary>A display number no X server on this machine is using (a fixed one may be taken by a stray server).</summary>
+    private static string UnusedDisplay()
+    {
+        for (int n = 77; n < 400; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                return ":" + n;
+        return ":399";
     }
 }
