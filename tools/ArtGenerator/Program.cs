@@ -24,6 +24,8 @@ public static partial class Program
         Interface();
         Beacon();
         Ambient();
+        Particles();
+        Effects();
         Breakables();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
@@ -375,7 +377,95 @@ public static partial class Program
         Save(c, "ui/caption", 100, (0.5f, 0.5f), (30, 30, 30, 30));
     }
 
-    // ---- output ----
+    // ---- particles and shot effects ----
+
+    private static void Particles()
+    {
+        // Blood: a 4 × 2 sheet of 64 px cells. The bottom row (cells 0–3) holds flying drops, the top row (cells 4–7)
+        // the splats they leave on walls and floors. Deep rust with a dark ink rim and a small light catch.
+        var c = new Canvas(256, 128);
+        Rgba blood = Rgba.Hex("8a2220"), bloodLight = Rgba.Hex("cf4a3a");
+        for (int i = 0; i < 4; i++)
+        {
+            float cx = i * 64 + 32, cy = 96;
+            float r = 9 + i * 2.5f;
+            var drop = i % 2 == 0
+                ? Sdf.Circle(cx, cy, r)
+                : Sdf.Union(Sdf.Circle(cx, cy + 3, r), Sdf.Taper(cx, cy + 3, cx + 4, cy - r - 8, r * 0.8f, 1.5f));
+            c.Shape(drop, Paint.Vertical(bloodLight, blood, cy - r, cy + r), Ink, 3f);
+            c.Shape(Sdf.Circle(cx - r * 0.35f, cy - r * 0.3f, r * 0.25f), Cream.WithAlpha(0.55f));
+        }
+        var splats = new (float dx, float dy, float r)[][]
+        {
+            new[] { (0f, 0f, 15f), (12f, 6f, 8f), (-13f, 5f, 7f), (4f, -12f, 6f), (-19f, -9f, 4f) },
+            new[] { (0f, 0f, 12f), (-10f, 8f, 9f), (14f, -4f, 6f), (20f, 10f, 4f), (-4f, -14f, 5f) },
+            new[] { (0f, 2f, 17f), (15f, -9f, 7f), (-16f, -8f, 6f), (-20f, 12f, 4f) },
+            new[] { (-4f, 0f, 11f), (8f, 3f, 11f), (20f, -6f, 5f), (-19f, 9f, 5f), (2f, 15f, 4f) },
+        };
+        for (int i = 0; i < 4; i++)
+        {
+            float cx = i * 64 + 32, cy = 32;
+            Canvas.Distance shape = Sdf.Circle(cx + splats[i][0].dx, cy + splats[i][0].dy, splats[i][0].r);
+            foreach (var (dx, dy, r) in splats[i].Skip(1))
+                shape = Sdf.Union(shape, Sdf.Circle(cx + dx, cy + dy, r));
+            c.Shape(shape, Paint.Vertical(Rgba.Hex("b0302a"), Rgba.Hex("7a1c1a"), cy - 20, cy + 20), Ink, 2.5f);
+            c.Shape(Sdf.Circle(cx - 4, cy - 4, 4), bloodLight.WithAlpha(0.6f));
+        }
+        Save(c, "particles/blood", 64, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Bullet shell: a brass case with a darker rim, lying along x.
+        c = new Canvas(32, 32);
+        c.Shape(Sdf.RoundRect(5, 11, 22, 10, 3), Paint.Vertical(Gold, Ochre, 11, 21), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(5, 11, 5, 10, 2), OchreDark, null);
+        c.Shape(Sdf.RoundRect(12, 13, 12, 2, 1), Cream.WithAlpha(0.7f));
+        Save(c, "particles/shell", 32, (0.5f, 0.5f), (0, 0, 0, 0));
+
+        // Dust: a 2 × 2 sheet of soft puffs in sage and cream, outlined faintly.
+        c = new Canvas(128, 128);
+        for (int i = 0; i < 4; i++)
+        {
+            float cx = (i % 2) * 64 + 32, cy = (i / 2) * 64 + 34;
+            var puff = Sdf.Union(Sdf.Circle(cx - 8, cy + 2, 12), Sdf.Union(Sdf.Circle(cx + 8, cy + 3, 11), Sdf.Circle(cx + i - 1, cy - 8, 12)));
+            c.Shape(puff, Paint.Vertical(Cream, Sage, cy - 20, cy + 16), TealDeep.WithAlpha(0.6f), 2f);
+        }
+        Save(c, "particles/dust", 64, (0.5f, 0.5f), (0, 0, 0, 0));
+    }
+
+    private static void Effects()
+    {
+        // Tracer: a thin cream streak 3.84 units long (192 px at 50 px per unit), its pivot at the start end; the
+        // shot's colour comes from the tint.
+        var parts = new List<(string name, Canvas canvas, (float x, float y) pivot)>();
+        var c = new Canvas(192, 8);
+        c.Shape(Sdf.Capsule(3, 4, 189, 4, 2.2f), Paint.Flat(Cream), null);
+        parts.Add(("tracer", c, (0f, 0.5f)));
+
+        // Impact: four frames of a spark burst opening from the hit point along its up axis.
+        for (int f = 0; f < 4; f++)
+        {
+            c = new Canvas(64, 64);
+            float grow = 6 + f * 6, fade = 1f - f * 0.22f;
+            c.Shape(Sdf.Circle(32, 52, 10 - f * 2), Gold.WithAlpha(fade), Ink.WithAlpha(0.6f * fade), 2f);
+            foreach (float a in new[] { -0.9f, -0.45f, 0f, 0.45f, 0.9f })
+            {
+                float dx = MathF.Sin(a), dy = -MathF.Cos(a);
+                float x0 = 32 + dx * (4 + f * 3), y0 = 52 + dy * (4 + f * 3);
+                float x1 = 32 + dx * (grow + 12), y1 = 52 + dy * (grow + 12);
+                c.Shape(Sdf.Taper(x0, y0, x1, y1, 3f - f * 0.5f, 0.8f), OchreLight.WithAlpha(fade), Ink.WithAlpha(0.5f * fade), 1.5f);
+            }
+            parts.Add(($"impact{f}", c, (0.5f, 0.19f)));
+        }
+
+        // Uzi lying in the level: a dark teal body with an ochre grip.
+        c = new Canvas(96, 64);
+        c.Shape(Sdf.RoundRect(8, 14, 72, 18, 4), Paint.Vertical(TealMid, TealDeep, 14, 32), Ink, 3f);
+        c.Shape(Sdf.RoundRect(76, 18, 14, 8, 2), TealDeep, Ink, 2f);
+        c.Shape(Sdf.RoundRect(36, 28, 14, 30, 3), Paint.Vertical(OchreLight, Ochre, 28, 58), Ink, 3f);
+        c.Shape(Sdf.RoundRect(14, 30, 12, 18, 3), Paint.Vertical(Ochre, OchreDark, 30, 48), Ink, 2.5f);
+        c.Shape(Sdf.RoundRect(12, 17, 60, 3, 1.5f), TealLight.WithAlpha(0.7f));
+        parts.Add(("uzi", c, (0.5f, 0.5f)));
+        Atlas("effects", parts, 50);
+    }
 
     // ---- animated props ----
 
@@ -520,6 +610,8 @@ public static partial class Program
         }
         Atlas("props/cockroach", parts, 128);
     }
+
+    // ---- output ----
 
     private static void Save(Canvas c, string path, float pixelsPerUnit, (float x, float y) pivot, (int l, int b, int r, int t) border)
     {

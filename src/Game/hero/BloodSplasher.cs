@@ -1,3 +1,4 @@
+using Fenwid.Core.Particles;
 using Fenwid.Platform.Scenes;
 
 namespace Fenwid.Hero;

@@ -13,7 +13,7 @@ public sealed class EffectHandler : Component
     public static EffectHandler? instance;
 
     /// <summary>The scene's shot lines.</summary>
-    public TracerLines? shootLineManager;
+    public ShootLineManager? shootLineManager;
 
     /// <summary>The device's vibration.</summary>
     public VibrateHandler? vibrateHandler;

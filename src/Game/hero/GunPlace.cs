@@ -162,18 +162,26 @@ public sealed class GunPlace : Component
     }
 
     /// <summary>
-    /// The skeleton's shoot event of this hand: the tracer of the latest bullet, from the muzzle to what it hit (or
-    /// to the end of its reach when it hit nothing).
+    /// The skeleton's shoot event of this hand: the shell, then the tracer of the latest bullet, from the muzzle to
+    /// what it hit (or to the end of its reach when it hit nothing).
     /// </summary>
     public void ShowFireEffects()
     {
         if (!hasFired)
             return;
+        CreateShellParticle();
         var handler = EffectHandler.instance;
         if (!handler)
             return;
         Vector2 start = shootLineStartPos is not null ? shootLineStartPos.position : shootRayOriginTransform.position;
         handler!.CreateShootLine(start, tracerEnd, tracerNormal, tracerLayer);
+    }
+
+    /// <summary>One shell of this gun's size and speed from the shell point, along its up axis.</summary>
+    public void CreateShellParticle()
+    {
+        if (shellPos is not null && data is not null)
+            ShotEffects.CreateShellParticle(shellPos, data.shellSize, data.shellSpeed, data.shellLifeTime);
     }
 
     /// <summary>One bullet along <paramref name="dir"/>: both fire events, the ray, and the hit inside the view.</summary>

@@ -1,3 +1,4 @@
+using Fenwid.Core.Particles;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
 
@@ -12,7 +13,7 @@ public interface IBloodRequests
     /// <summary>The head-shot splash, spurting over time from <paramref name="at"/> along one of its axes.</summary>
     void Splash(Transform at, TransformDirection direction);
 
-    /// <summary>Drops thrown in a full circle where a joint of the body tore.</summary>
+    /// <summary>Drops thrown where a joint of the body tore.</summary>
     void JointTear(Vector2 position);
 }
 

@@ -44,6 +44,17 @@ public sealed class Mesh
         uploadCount++;
     }
 
+    /// <summary>Vertices with a z, which the 2D drawing ignores.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> list)
+    {
+        Ensure(ref vertices, list.Length);
+        var to = vertices.AsSpan(0, list.Length);
+        for (int i = 0; i < to.Length; i++)
+            to[i] = new Vector2(list[i].X, list[i].Y);
+        vertexCount = list.Length;
+        uploadCount++;
+    }
+
     public void SetVertices(ReadOnlySpan<Vector2> list)
     {
         Ensure(ref vertices, list.Length);

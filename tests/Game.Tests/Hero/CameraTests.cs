@@ -372,6 +372,7 @@ public sealed class CameraTests
         using var mission = new Mission();
         var guns = mission.hero.GetComponent<Char_GunController>()!;
         var tracers = EffectHandler.instance!.shootLineManager!;
+        var shells = Fenwid.Core.Particles.CustomParticleSystem.instance!.GetSystem(Fenwid.Core.Particles.MeshSystemType.BulletShell)!;
         Vector2 aim = mission.Position + new Vector2(5f, 1f);
 
         mission.Tap(aim);
@@ -379,11 +380,40 @@ public sealed class CameraTests
         // The tracer comes with the shot animation's event, which reaches the gun hand one frame later.
         mission.run.Step();
         Assert.Equal(1, tracers.LiveCount);
+        Assert.Equal(1, shells.LiveCount);
         mission.Tap(aim);
         Assert.Equal((1, 1), (guns.rightPlace.BulletCount, guns.leftPlace.BulletCount));
         mission.Tap(aim);
         Assert.Equal((2, 1), (guns.rightPlace.BulletCount, guns.leftPlace.BulletCount));
         Assert.InRange(tracers.LiveCount, 1, 3);
+        Assert.Empty(mission.run.Faults);
+    }
+
+    [Fact]
+    public void A_shot_at_mission_one_s_wall_draws_a_tracer_an_impact_and_a_shell_and_the_hero_s_wounds_bleed_onto_it()
+    {
+        using var mission = new Mission();
+        var lines = EffectHandler.instance!.shootLineManager!;
+        var shells = Fenwid.Core.Particles.CustomParticleSystem.instance!.GetSystem(Fenwid.Core.Particles.MeshSystemType.BulletShell)!;
+        int idleImpacts = lines.IdleHitEffects;
+
+        // The left wall is a few units behind the hero at the start; the effects come with the hand's shoot event.
+        mission.Tap(mission.Position + new Vector2(-4f, 0.6f));
+        mission.run.StepUntil(() => lines.LiveCount == 1, maxFrames: 30);
+        Assert.Equal(idleImpacts - 1, lines.IdleHitEffects);
+        Assert.Equal(1, shells.LiveCount);
+
+        mission.Step(60);
+        Assert.Equal(0, lines.LiveCount);
+        Assert.Equal(idleImpacts, lines.IdleHitEffects);
+        Assert.Equal(0, shells.LiveCount);
+
+        // What the hero's body asks for reaches the blood renderer: drops thrown back at the wall stick there.
+        var stuck = Fenwid.Core.Particles.CustomParticleSystem.instance!.GetSystem(Fenwid.Core.Particles.MeshSystemType.SurfaceBlood)!;
+        BloodRequests.BodyHitThrown(mission.Position, new Vector2(-1f, 0.3f));
+        mission.Step(120);
+        var wall = Particles.ParticleWorld.DrawnQuads(stuck);
+        Assert.Contains(wall, p => MathF.Abs(p.X - -1f) < 0.01f);
         Assert.Empty(mission.run.Faults);
     }
 }

@@ -1,4 +1,4 @@
-namespace Fenwid.Hero;
+namespace Fenwid.Core.Particles;
 
 /// <summary>An axis of a transform, named for where it points.</summary>
 public enum TransformDirection

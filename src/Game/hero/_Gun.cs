@@ -1,0 +1,235 @@
+using Fenwid.Core.Audio;
+using Fenwid.Core.Flow;
+using Fenwid.Environment;
+using Fenwid.Platform.Animation;
+using Fenwid.Platform.Physics;
+using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Services;
+using Microsoft.Xna.Framework;
+
+namespace Fenwid.Hero;
+
+/// <summary>
+/// The older one-hand gun, kept beside <see cref="GunPlace"/> but no longer driven by the hero: it turns and poses
+/// like a hand's gun, and its bullet is the same instant ray, announced only on its own <see cref="OnGunFire"/>. It
+/// takes the hero's record from the hero's created event. <see cref="Pistol"/> fills in the firing.
+/// </summary>
+public class _Gun : Component
+{
+    public GunSide gunSide = GunSide.Right;
+    public GunData? gunData;
+    public Transform? shootLineStartPos;
+    public Transform? shootRayOriginTransform;
+    public Transform? shellPos;
+    public Target? attacker;
+    public AudioClipConfig? audioConfig;
+    public SkeletonAnimController? skeletonController;
+
+    /// <summary>Raised with each bullet's direction. Nothing listens to it.</summary>
+    public static event Action<Vector2>? OnGunFire;
+
+    [NonSerializedField] public CharacterData? charData;
+    [NonSerializedField] public readonly RaycastHit2D[] hitResults = new RaycastHit2D[2];
+    [NonSerializedField] public float timePassed;
+    [NonSerializedField] public bool isGoingDefault;
+
+    protected Animator? gunAnim;
+    protected int fireID;
+    private FireSide fireSide = FireSide.None;
+    private int hits;
+
+    protected sealed override void OnCreate()
+    {
+        gunAnim = GetComponent<Animator>();
+        fireID = Animator.StringToHash("Fire");
+        OnGunCreate();
+    }
+
+    /// <summary>The creation hook of a derived gun.</summary>
+    protected virtual void OnGunCreate() { }
+
+    protected override void OnEnable() => TobrikController.OnCharacterCreated += HandleCharacterCreated;
+
+    protected override void OnDisable() => TobrikController.OnCharacterCreated -= HandleCharacterCreated;
+
+    private void HandleCharacterCreated(CharacterContext context) => charData = context.charData;
+
+    public FireSide FireSide
+    {
+        get => fireSide;
+        set
+        {
+            fireSide = value;
+            if ((int)value == (int)gunSide)
+            {
+                timePassed = 0f;
+                isGoingDefault = false;
+            }
+            if ((int)value * (int)gunSide == 8)
+                isGoingDefault = false;
+        }
+    }
+
+    protected bool IsFiringSelfSide => (int)fireSide == (int)gunSide;
+
+    public virtual void OnUpdate(float dt)
+    {
+        if (IsFiringSelfSide)
+        {
+            if (gunData is not null && timePassed > gunData.readyTime)
+                FireSide = FireSide.None;
+            else
+                timePassed += dt;
+        }
+        if (isGoingDefault)
+        {
+            GunDefaultState();
+            isGoingDefault = false;
+        }
+    }
+
+    public virtual void GunFire(Vector2 point) { }
+
+    public virtual void CreateShellParticle(GunSide side) { }
+
+    public void RightRotation(Vector2 point)
+    {
+        fireSide = FireSide.Right;
+        if (gunSide == GunSide.Right)
+            timePassed = 0f;
+        isGoingDefault = false;
+        SetRightFireAngle(point);
+    }
+
+    public void LeftRotation(Vector2 point)
+    {
+        fireSide = FireSide.Left;
+        if (gunSide == GunSide.Left)
+            timePassed = 0f;
+        isGoingDefault = false;
+        SetLeftFireAngle(point);
+    }
+
+    public void SetRightFireAngle(Vector2 point)
+    {
+        if (!skeletonController)
+            return;
+        if (gunSide == GunSide.Right)
+            skeletonController!.RightHand_RightRotation(ArmAngle(point));
+        else
+            skeletonController!.LeftHand_RightRotation(ArmAngle(point));
+    }
+
+    public void SetLeftFireAngle(Vector2 point)
+    {
+        if (!skeletonController)
+            return;
+        if (gunSide == GunSide.Right)
+            skeletonController!.RightHand_LeftRotation(ArmAngle(point));
+        else
+            skeletonController!.LeftHand_LeftRotation(ArmAngle(point));
+    }
+
+    public void GunDefaultState()
+    {
+        if (!skeletonController)
+            return;
+        if (gunSide == GunSide.Right)
+            skeletonController!.RightHandNormal();
+        else
+            skeletonController!.LeftHandNormal();
+    }
+
+    /// <summary>Places the gun on its hand: local position, rotation in degrees and scale.</summary>
+    public void Attach(Vector2 localPosition, float localRotation, Vector2 localScale)
+    {
+        transform.localPosition = localPosition;
+        transform.localRotation = localRotation;
+        transform.localScale = localScale;
+    }
+
+    /// <summary>One bullet: its event, then the ray on the hero's fire layers; a shootable hit inside the view is hurt.</summary>
+    public void FireBulletLogic(Vector2 dir, float force)
+    {
+        OnGunFire?.Invoke(dir);
+        if (shootRayOriginTransform is null)
+            return;
+        hits = Physics2D.RaycastNonAlloc(shootRayOriginTransform.position, dir, hitResults, GunPlace.BulletRange, charData?.fireLayer ?? Physics2D.DefaultRaycastLayers);
+        if (hits == 0)
+            return;
+        var hit = hitResults[0];
+        if (!ViewBounds.Contains(hit.point))
+            return;
+        hit.collider!.gameObject.GetComponent<IShootable>()?.OnShoot(attacker, hit.point, dir, force, gunData?.damagePerBullet ?? 0);
+    }
+
+    /// <summary>The shell, then the tracer to the latest hit (none when the latest ray hit nothing).</summary>
+    public void ShowFireEffects()
+    {
+        CreateShellParticle(gunSide);
+        var handler = EffectHandler.instance;
+        if (!handler || hits == 0 || shootRayOriginTransform is null)
+            return;
+        var hit = hitResults[0];
+        Vector2 start = shootLineStartPos is not null ? shootLineStartPos.position : shootRayOriginTransform.position;
+        handler!.CreateShootLine(start, hit.point, hit.normal, hit.collider!.gameObject.layer);
+    }
+
+    private float ArmAngle(Vector2 point)
+    {
+        if (shootRayOriginTransform is null)
+            return 0f;
+        Vector2 d = point - shootRayOriginTransform.position;
+        Vector2 a = shootRayOriginTransform.right;
+        float lengths = d.Length() * a.Length();
+        if (lengths < 1e-15f)
+            return 0f;
+        return MathF.Acos(Math.Clamp(-Vector2.Dot(d, a) / lengths, -1f, 1f)) * 180f / MathF.PI;
+    }
+}
+
+/// <summary>The older pistol: one bullet at once per shot, straight at the point, with the pistol's force.</summary>
+public sealed class Pistol : _Gun
+{
+    public ForceSettings? forceSettings;
+    public GunMuzzle? muzzleTop;
+    public GunMuzzle? muzzleSide;
+
+    public override void GunFire(Vector2 point)
+    {
+        if (skeletonController)
+        {
+            if (gunSide == GunSide.Right)
+                skeletonController!.RightShoot();
+            else
+                skeletonController!.LeftShoot();
+        }
+        if (gunData is { gunShotSounds.Count: > 0 } && SoundManager.instance)
+            SoundManager.instance!.PlaySound(gunData.gunShotSounds[GameServices.Random.Range(0, gunData.gunShotSounds.Count)]);
+        var shown = IsFiringSelfSide ? muzzleSide : muzzleTop;
+        var hidden = IsFiringSelfSide ? muzzleTop : muzzleSide;
+        if (hidden)
+        {
+            hidden!.Stop();
+            hidden.gameObject.SetActive(false);
+        }
+        if (shown)
+        {
+            shown!.gameObject.SetActive(true);
+            shown.PlayMuzzleAnim();
+        }
+        if (shootRayOriginTransform is null)
+            return;
+        Vector2 delta = point - shootRayOriginTransform.position;
+        Vector2 dir = delta.Length() > 1e-5f ? Vector2.Normalize(delta) : Vector2.Zero;
+        float offset = forceSettings?.randomOffset ?? 0f;
+        float force = (forceSettings?.player_Pistol_Force ?? 0f) * GameServices.Random.Range(1f - offset, 1f + offset);
+        FireBulletLogic(dir, force);
+    }
+
+    public override void CreateShellParticle(GunSide side)
+    {
+        if (shellPos is not null && gunData is not null)
+            ShotEffects.CreateShellParticle(shellPos, gunData.shellSize, gunData.shellSpeed, gunData.shellLifeTime);
+    }
+}
