@@ -100,6 +100,7 @@ public class Capsule : Component, IShootable, IFireable, IExplosive
             Hide();
 
         Vector2 position = transform.position;
+        LevelDust.Puff(position + center, 10, 0.8f);
         ExplosionRaiser.ReachBox(null, ExplosionType.Capsule, position, position + center, size, explosionLayers, targets,
             forceSettings, forceSettings?.capsule_explosion_Force, ExplosionRaiser.Damage(ExplosionType.Capsule));
         EndJobSender.Set(gameObject, true);

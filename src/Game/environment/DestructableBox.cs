@@ -101,6 +101,7 @@ public sealed class DestructableBox : Component, IShootable, IExplosive, IDestru
             particle.maxSize = 0.8f;
             particle.Play();
         }
+        LevelDust.Puff(transform.position, 6, 0.5f);
         Destroyed?.Invoke(this);
     }
 

@@ -70,6 +70,7 @@ public sealed class DestructablePlatform : Component, IExplosive, IWreckBallable
             p.Throw(sourcePos, explodeForce * (1f + GameServices.Random.Range(-0.15f, 0.15f)), gravity, rotateSpeed);
         }
         isExplode = true;
+        LevelDust.Puff(transform.position, 8, 0.6f);
         if (_collider)
             _collider!.enabled = false;
         if (isAffectTargets)
