@@ -449,4 +449,41 @@ public sealed class LevelObjectTests
         world.Run.StepSeconds(0.4f);
         Assert.Equal("Stander", Assert.Single(ground.LastFound).gameObject.name);
     }
+
+    public sealed class RecordingListener : Component, IEnvironmentChangeReceiver
+    {
+        public int calls;
+
+        public void OnEnvironmentChanged() => calls++;
+    }
+
+    [Fact]
+    public void A_breaking_slab_tells_the_listeners_in_its_area_once_and_passes_over_the_rest()
+    {
+        using var world = World();
+        var o = Solid(world, "Slab", Vector2.Zero, new Vector2(2f, 0.4f));
+        var slab = o.AddComponent<DestructablePlatform>();
+        slab.isAffectTargets = false;
+        var area = o.AddComponent<IUpdateEnemyState>();
+        area.min = new Vector2(-3f, -1f);
+        area.max = new Vector2(3f, 2f);
+        o.SetActive(true);
+        RecordingListener Listener(string name, float x, int layer)
+        {
+            var l = Solid(world, name, new Vector2(x, 1f), new Vector2(0.4f, 0.4f), layer);
+            var r = l.AddComponent<RecordingListener>();
+            l.SetActive(true);
+            return r;
+        }
+        var inside = Listener("Inside", 1f, GameLayers.Target);
+        var outside = Listener("Outside", 5f, GameLayers.Target);
+        var otherLayer = Listener("Other Layer", -1f, GameLayers.Ground);
+        var bare = Solid(world, "Bare", new Vector2(-2f, 1f), new Vector2(0.4f, 0.4f), GameLayers.Target);   // no listener
+        bare.SetActive(true);
+        world.Run.Step(2);
+
+        slab.OnHeavyHit(new Vector2(-3f, 0f), Vector2.UnitX);
+        slab.OnHeavyHit(new Vector2(-3f, 0f), Vector2.UnitX);   // already broken
+        Assert.Equal((1, 0, 0), (inside.calls, outside.calls, otherLayer.calls));
+    }
 }
