@@ -9,7 +9,7 @@ namespace Fenwid.Tools.Art;
 /// and the interface frames, each PNG with a small JSON file giving pixels per unit, pivot and 9-slice
 /// border (atlases list their sprites). Run from the repository root: dotnet run --project tools/ArtGenerator.
 /// </summary>
-public static class Program
+public static partial class Program
 {
     private static string root = "content/art";
 
@@ -27,6 +27,7 @@ public static class Program
         Ambient();
         Particles();
         Effects();
+        Breakables();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

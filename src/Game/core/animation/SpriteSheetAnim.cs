@@ -47,19 +47,12 @@ public sealed class SpriteSheetAnim : Component
         }
     }
 
-    // The gas capsule among the parents, read by its member "size" (the level objects are built apart from this).
+    // The blast box of the gas capsule among the parents.
     private Vector2? GasCapsuleSize()
     {
         for (var t = transform.parent; t is not null; t = t.parent)
-        {
-            var obj = t.gameObject;
-            for (int i = 0; i < obj.ComponentCount; i++)
-            {
-                var c = obj.ComponentAt(i);
-                if (c.GetType().Name == "GasCapsule" && MemberAccess.Path<Vector2>(c.GetType(), "size") is { } size)
-                    return size.Get(c);
-            }
-        }
+            if (t.gameObject.GetComponent<Fenwid.Environment.GasCapsule>() is { } capsule)
+                return capsule.Size;
         return null;
     }
 
