@@ -5,7 +5,7 @@ using static Fenwid.Tools.Art.Palette;
 namespace Fenwid.Tools.Art;
 
 /// <summary>
-/// Writes the game's generated art into content/art: tiles, props, the parallax set, the hero's body parts
+/// Writes the game's generated art into content/art: tiles, props, the parallax set, the hero's and the zombies' body parts
 /// and the interface frames, each PNG with a small JSON file giving pixels per unit, pivot and 9-slice
 /// border (atlases list their sprites). Run from the repository root: dotnet run --project tools/ArtGenerator.
 /// </summary>
@@ -21,6 +21,7 @@ public static partial class Program
         Backgrounds();
         Hero();
         HeroRig.Write(Path.Combine(root, ".."));
+        Zombies();
         Interface();
         Beacon();
         Ambient();
@@ -277,6 +278,93 @@ public static partial class Program
         c.Shape(Sdf.RoundRect(10, 58, 48, 24, 10), Paint.Vertical(OchreDark.Mix(Ochre, 0.4f), OchreDark, 58, 82), Ink, 3f);
         c.Shape(Sdf.RoundRect(12, 76, 44, 5, 2.5f), Ink.WithAlpha(0.6f));
         parts.Add(("shin", c, (0.38f, 0.84f)));
+    }
+
+    // ---- zombies ----
+
+    /// <summary>The cut-out parts of the zombie (ragged ochre shirt, sage skin) and the big zombie (rust vest, bulk).</summary>
+    private static void Zombies()
+    {
+        var skin = Sage.Mix(OchreLight, 0.22f);
+        var skinShade = Sage.Mix(TealLight, 0.65f);
+        ZombieParts("zombie", skin, skinShade, Paint.Vertical(OchreLight.Mix(Ochre, 0.5f), OchreDark, 0, 1), TealMid.Mix(Teal, 0.5f), big: false);
+        var bigSkin = Sage.Mix(Cream, 0.15f);
+        var bigShade = Sage.Mix(TealMid, 0.55f);
+        ZombieParts("bigZombie", bigSkin, bigShade, Paint.Vertical(Rust.Lighter(0.1f), Rust.Darker(0.35f), 0, 1), TealDeep.Mix(Teal, 0.3f), big: true);
+    }
+
+    private static void ZombieParts(string atlas, Rgba skin, Rgba skinShade, Paint shirt, Rgba trousers, bool big)
+    {
+        var parts = new List<(string name, Canvas canvas, (float x, float y) pivot)>();
+        float w = big ? 1.3f : 1f;
+
+        // Head: a lumpy skull, sunken glowing eyes, a slack jaw with teeth; the big one is bald with stitches.
+        var c = new Canvas(96, 104);
+        var skull = Sdf.Union(Sdf.Circle(46, 46, 34), Sdf.RoundRect(22, 52, 50, 40, 14));
+        c.Shape(skull, Paint.Vertical(skin, skinShade, 14, 94), Ink, 3f);
+        if (big)
+        {
+            c.Shape(Sdf.RoundRect(30, 20, 30, 3, 1.5f), Ink.WithAlpha(0.8f));
+            for (int i = 0; i < 4; i++)
+                c.Shape(Sdf.RoundRect(33 + i * 7, 16, 2, 11, 1f), Ink.WithAlpha(0.8f));
+        }
+        else
+        {
+            var hair = Sdf.Intersect(Sdf.Circle(46, 44, 37), Sdf.RoundRect(0, 0, 96, 30, 0));
+            c.Shape(hair, Paint.Vertical(TealDeep, Ink.Mix(TealDeep, 0.5f), 8, 30), Ink, 3f);
+            c.Shape(Sdf.Polygon((22, 26), (30, 40), (36, 26)), TealDeep, Ink, 2f);
+        }
+        c.Shape(Sdf.Circle(62, 48, 10), Ink.Mix(TealDeep, 0.3f));
+        c.Shape(Sdf.Circle(63, 48, 5.5f), Gold, Ink, 1.5f);
+        c.Shape(Sdf.Circle(40, 49, 8), Ink.Mix(TealDeep, 0.3f));
+        c.Shape(Sdf.Circle(41, 49, 4.5f), Gold, Ink, 1.5f);
+        c.Shape(Sdf.RoundRect(44, 70, 30, 16, 6), Ink.Mix(Rust, 0.25f), Ink, 2f);
+        for (int i = 0; i < 4; i++)
+            c.Shape(Sdf.RoundRect(47 + i * 6.5f, 70, 4, 6, 1.2f), Cream);
+        c.Shape(Sdf.RoundRect(24, 58, 10, 4, 2f), skinShade.Darker(0.3f));
+        parts.Add(("head", c, (0.42f, 0.1f)));
+
+        // Torso: a hunched trunk in a torn shirt (the big one in a rust vest over a bare belly).
+        int tw = big ? 112 : 84, th = 96;
+        c = new Canvas(tw, th);
+        c.Shape(Sdf.RoundRect(6, 6, tw - 12, th - 12, big ? 30 : 22), Paint.Vertical(skin, skinShade, 6, th - 6), Ink, 3.5f);
+        var cloth = Sdf.Subtract(Sdf.RoundRect(6, 6, tw - 12, th - 12, big ? 30 : 22),
+            Sdf.Polygon((tw * 0.3f, th), (tw * 0.42f, th * 0.62f), (tw * 0.55f, th * 0.8f), (tw * 0.7f, th * 0.58f), (tw * 0.82f, th)));
+        if (big)
+            cloth = Sdf.Subtract(cloth, Sdf.RoundRect(tw * 0.38f, 0, tw * 0.24f, th, 8));
+        c.Shape(cloth, shirt with { Y0 = 6, Y1 = th - 6 }, Ink, 3f);
+        c.Shape(Sdf.RoundRect(6, th - 22, tw - 12, 10, 4), trousers, Ink, 2f);
+        c.Shape(Sdf.RoundRect(tw * 0.22f, 22, 4, 30, 2), Ink.WithAlpha(0.35f));
+        c.Shape(Sdf.Polygon((tw * 0.62f, 30), (tw * 0.7f, 44), (tw * 0.6f, 52)), Ink.WithAlpha(0.35f));
+        parts.Add(("torso", c, (0.5f, 0.1f)));
+
+        // Upper arm (sleeve rag) and forearm with a clawed hand.
+        c = new Canvas((int)(40 * w), 64);
+        float ax = 20 * w;
+        c.Shape(Sdf.Taper(ax, 14, ax, 54, 13 * w, 10 * w), Paint.Vertical(skin, skinShade, 4, 62), Ink, 3f);
+        c.Shape(Sdf.Polygon((ax - 14 * w, 4), (ax + 14 * w, 4), (ax + 12 * w, 30), (ax + 2, 24), (ax - 6, 34), (ax - 13 * w, 26)), shirt with { Y0 = 4, Y1 = 34 }, Ink, 2.5f);
+        parts.Add(("upperArm", c, (0.5f, 0.84f)));
+        c = new Canvas((int)(44 * w), 84);
+        ax = 22 * w;
+        c.Shape(Sdf.Taper(ax, 12, ax, 56, 10 * w, 8.5f * w), Paint.Vertical(skin, skinShade, 4, 64), Ink, 3f);
+        c.Shape(Sdf.Circle(ax, 62, 12 * w), Paint.Vertical(skin, skinShade, 50, 74), Ink, 3f);
+        for (int i = -1; i <= 1; i++)
+            c.Shape(Sdf.Taper(ax + i * 7 * w, 66, ax + i * 9 * w, 80, 3.5f, 1.5f), skinShade.Darker(0.2f), Ink, 1.8f);
+        parts.Add(("forearm", c, (0.5f, 0.86f)));
+
+        // Thigh and shin with a worn shoe; the soles sit on the image's lower edge.
+        c = new Canvas((int)(46 * w), 72);
+        ax = 23 * w;
+        c.Shape(Sdf.Taper(ax, 14, ax, 58, 16 * w, 12 * w), Paint.Vertical(trousers.Lighter(0.12f), trousers, 4, 70), Ink, 3f);
+        parts.Add(("thigh", c, (0.5f, 0.82f)));
+        c = new Canvas((int)(62 * w), 96);
+        ax = 24 * w;
+        c.Shape(Sdf.Taper(ax, 14, ax, 66, 12 * w, 10 * w), Paint.Vertical(trousers.Lighter(0.12f), trousers, 4, 76), Ink, 3f);
+        c.Shape(Sdf.Polygon((ax - 10 * w, 60), (ax - 8 * w, 52), (ax + 12, 52), (ax + 6, 62)), trousers.Darker(0.2f), Ink, 2f);
+        c.Shape(Sdf.RoundRect(ax - 14 * w, 68, 36 * w + 6, 24, 10), Paint.Vertical(OchreDark.Mix(Ink, 0.3f), Ink.Mix(OchreDark, 0.4f), 68, 92), Ink, 3f);
+        parts.Add(("shin", c, (0.4f, 0.86f)));
+
+        Atlas(atlas, parts, 128);
     }
 
     // ---- interface ----

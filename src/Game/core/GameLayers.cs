@@ -53,7 +53,7 @@ public static class GameLayers
     /// <summary>The sorting layers, back to front.</summary>
     public static IReadOnlyList<string> SortingLayerNames { get; } = new[]
     {
-        "Background", "Parallax", "Default", "Characters", "Forground", "Effects", "UI",
+        "Background", "Parallax", "Default", "Dead Enemy", "Characters", "Forground", "Effects", "UI",
     };
 
     /// <summary>Names the layers and defines the sorting layers (replacing whatever was there).</summary>

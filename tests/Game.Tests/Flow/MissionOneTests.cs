@@ -54,6 +54,9 @@ public sealed class MissionOneTests
             player.SlideBy(4f);
             player.Settle();
             Assert.InRange(player.Position.X, 38f, 38.7f);
+            // The zombie beyond the low block comes for the hero and is shot down before he hops over.
+            EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames: 120);
+            Assert.Empty(Fenwid.Enemies.EnemyManager.enemies);
             player.HopTo(new Vector2(41.5f, 0f), 1.0f);    // under the ceiling: the path stays below it
             player.Settle();
             player.SlideBy(7f);
@@ -110,6 +113,7 @@ public sealed class MissionOneTests
         Assert.InRange(player.Position.X, 33f, 35.5f);
         player.SlideBy(4f);
         player.Settle();
+        EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames: 120);
         player.HopTo(new Vector2(41.5f, 0f), 1.0f);
         player.Settle();
         player.SlideBy(7f);

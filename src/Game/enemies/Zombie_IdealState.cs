@@ -1,0 +1,18 @@
+namespace Fenwid.Enemies;
+
+/// <summary>The zombies' idle: an in-range patrol with rests; unlike the shared idle it leaves animator layer 1 alone.</summary>
+public class Zombie_IdealState : Enemy_OnGround_IdealState
+{
+    public Zombie_IdealState(EnemyController context) : base(context)
+    {
+        var data = (ZombieData)context.enemyData;
+        idealBehavior = new InRangePatrol(context, data.edgeOffset, data.WalkSpeed) { Pause = true };
+        seeTargetsMethod = new Zombie_SeeTargets(context, data.yOffThreshold);
+    }
+
+    public override void Enter()
+    {
+        BaseEnter();
+        GroundStart();
+    }
+}

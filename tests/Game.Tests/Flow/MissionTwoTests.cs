@@ -1,0 +1,86 @@
+using Fenwid.Core;
+using Fenwid.Core.Flow;
+using Fenwid.Enemies;
+using Fenwid.Hero;
+using Fenwid.Platform.Testing;
+using Fenwid.Platform.Timing;
+using Microsoft.Xna.Framework;
+using Xunit.Abstractions;
+
+namespace Fenwid.Game.Tests.Flow;
+
+/// <summary>Mission 2 as a player would finish it: shooting the zombies of each floor on the way to the exit door.</summary>
+[Collection(GameCollection.Name)]
+public sealed class MissionTwoTests
+{
+    private readonly ITestOutputHelper output;
+
+    public MissionTwoTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Mission_two_can_be_finished_at_the_exit_door_by_shooting_its_zombies()
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load("Level 2");
+        var ends = new List<int>();
+        var kills = new List<TargetType>();
+        void Ended(int mission) => ends.Add(mission);
+        void Killed(TargetType attacker, EnemyController enemy, Vector2 d, int shots, DamageType damage) => kills.Add(enemy.selfType);
+        GameManager.OnEndMission += Ended;
+        EnemyController.OnEnemyDeath += Killed;
+        try
+        {
+            run.Step(5);
+            var player = new MissionPlayer(run);
+            Assert.Equal(5, EnemyManager.enemies.Count);
+            void Shoot(int waitFrames) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
+            void Hop(Vector2 surface, float apex)
+            {
+                player.HopTo(surface + new Vector2(0f, 0.8f), apex);
+                player.Settle();
+            }
+            void Slide(float distance)
+            {
+                player.SlideBy(distance);
+                player.Settle();
+            }
+            void Log(string at) => output.WriteLine($"{at}: hero {player.Position} {player.State}, enemies {EnemyManager.enemies.Count}, kills {kills.Count}");
+
+            Shoot(240);
+            Log("floor A");
+            Hop(new Vector2(8f, 0f), 1.0f);
+            Hop(new Vector2(12.5f, 0f), 0.8f);
+            Hop(new Vector2(18.5f, 0f), 1.2f);
+            Shoot(60);
+            Log("floor B");
+            Slide(6f);
+            Log("slide");
+            Hop(new Vector2(30.5f, 0f), 1.0f);
+            Log("before the crate");
+            Hop(new Vector2(35.5f, 0f), 1.8f);
+            Log("floor C");
+            Hop(new Vector2(40.5f, 2.0f), 1.0f);
+            Shoot(60);
+            Log("ledge");
+            Hop(new Vector2(48f, 0f), 0.8f);
+            Shoot(120);
+            Log("floor D");
+            Hop(new Vector2(54f, 0f), 1.4f);
+            Log("past the crate");
+            player.SlideBy(6.5f);
+            run.StepUntil(() => ends.Count > 0, maxFrames: 200);
+            Log("door");
+
+            Assert.Equal(new[] { 2 }, ends);
+            Assert.Equal(5, kills.Count);
+            Assert.Equal(2, kills.Count(k => k == TargetType.BigZombie));
+            Assert.Equal(0f, Time.timeScale);
+        }
+        finally
+        {
+            GameManager.OnEndMission -= Ended;
+            EnemyController.OnEnemyDeath -= Killed;
+        }
+        Assert.Empty(run.Faults);
+    }
+}
