@@ -1,3 +1,4 @@
+using Fenwid.Core.Developer;
 using Fenwid.Platform.Input;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
@@ -35,19 +36,7 @@ public sealed class ParticleSprayer : Component
 
     protected override void Update(float dt)
     {
-        bool due = false;
-        if (interval > 0f)
-        {
-            untilNext -= dt;
-            if (untilNext <= 0f)
-            {
-                untilNext += interval;
-                due = true;
-            }
-        }
-        if (key != Key.None && Input.GetKeyDown(key))
-            due = true;
-        if (due)
+        if (DeveloperTrigger.Due(ref untilNext, interval, key, dt))
             Spray();
     }
 
