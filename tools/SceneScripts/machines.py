@@ -256,7 +256,7 @@ def button(i, name, x, y, on_true=(), on_false=(), default="Off", togglable=Fals
     return o
 
 
-def generator(i, name, x, y, state=False, toggleable=True, light_on=("#f2f6f2", 1.0), light_off=("#5a6a9a", 0.45), comment=None):
+def generator(i, name, x, y, state=False, toggleable=True, light_on=("#f2f6f2", 1.0), light_off=("#6a7aaa", 0.55), comment=None):
     o = {"id": i, "name": name, "position": [x, y], "layer": "Target", "components": [
         {"type": "BoxCollider2D", "fields": {"size": [1.9, 1.5], "offset": [0, 0.8], "isTrigger": True}},
         {"type": "Generator", "fields": {

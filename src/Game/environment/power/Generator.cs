@@ -9,8 +9,11 @@ namespace Fenwid.Environment;
 /// <summary>
 /// The level's power switch: a shot flips the power of every powered object in the scene (wall buttons, wires, and
 /// whatever else implements <see cref="IPowerable"/>) and switches the scene's global light between its two settings.
-/// One that is not toggleable takes a single shot.
+/// One that is not toggleable takes a single shot. It gathers what it powers on its first frame, when every object of
+/// the scene has been created (at its own creation the objects after it in the scene would not be there yet), and
+/// before the buttons' first frame, so they start in the state it gives them.
 /// </summary>
+[ExecutionOrder(-40)]
 public sealed class Generator : Component, IShootable
 {
     public bool toggleable;
@@ -26,9 +29,10 @@ public sealed class Generator : Component, IShootable
     /// <summary>Raised after each switch with the new state.</summary>
     public event Action<bool>? PowerChanged;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => generatorCollider = GetComponent<Collider2D>();
+
+    protected override void OnStart()
     {
-        generatorCollider = GetComponent<Collider2D>();
         mainLight = FindFirstObjectByType<GlobalLight2D>();
         powerables.Clear();
         FindObjectsByType(powerables);
