@@ -14,7 +14,7 @@ def single(template, hat=False, walk=True):
 
 
 def multiple(template, count, interval, hats, walks):
-    return {"type": "Multiple", "enemyTemplate": template, "count": count, "interval": interval, "hatStates": hats, "idealWalks": walks}
+    return {"type": "Multiple", "enemyTemplate": template, "count": count, "interval": interval, "hatStates": hats, "idealWalks": walks, "trueChar": "1"}
 
 
 write_record('records/Environment/Spawns/Level 5 Hall', {"$type": "SpawnSettings",

@@ -264,4 +264,39 @@ public sealed class PowerTests
         Assert.True(steady.IsLit);
         Assert.Null(steady.GetComponent<Fenwid.Platform.Audio.AudioSource>());
     }
+
+    [Fact]
+    public void An_explosion_swings_a_hanging_lamp_away_from_the_blast_breaks_it_and_it_sways_back_to_rest()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        var o = world.Run.Spawn("Hanging Lamp", new Vector2(5f, 6f));
+        o.SetActive(false);
+        var shade = world.Run.Spawn("Shade", new Vector2(5f, 6f));
+        shade.transform.SetParent(o.transform);
+        var sprite = shade.AddComponent<SpriteRenderer>();
+        var lamp = o.AddComponent<LampPhysics>();
+        lamp.constant = 20f;
+        lamp.damp = 0.02f;
+        lamp.forceMultiplier = 2f;
+        lamp.offSP = Art.Sprite("props/machines#shadeOff");
+        var body = world.Run.Spawn("Body", new Vector2(5f, 5.1f));
+        body.transform.SetParent(o.transform);
+        var rb = body.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        body.AddComponent<BoxCollider2D>().isTrigger = true;
+        var handler = body.AddComponent<PhysicsLamp_TargetHandler>();
+        o.SetActive(true);
+        world.Run.Step();
+
+        // A blast from the right turns the lamp clockwise (its speed negative), away from the blast.
+        handler.OnExplosion(null, ExplosionType.Capsule, new Vector2(8f, 5f), -Vector2.UnitX, 30f, 10);
+        Assert.Equal(-60f, lamp.rotateSpeed);
+        Assert.Same(lamp.offSP, sprite.sprite);
+        Assert.False(rb.simulated);
+        world.Run.Step(5);
+        Assert.True(o.transform.rotation < 0f);
+        world.Run.StepSeconds(12f);
+        Assert.InRange(o.transform.rotation, -1f, 1f);
+        Assert.InRange(lamp.rotateSpeed, -2f, 2f);
+    }
 }
