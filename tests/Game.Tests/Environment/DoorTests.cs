@@ -208,4 +208,29 @@ public sealed class DoorTests
         blown.OnExplosion(null, ExplosionType.Capsule, new Vector2(18f, 0f), Vector2.UnitX, 5f, 10);
         Assert.True(blown.IsOpen);
     }
+
+    [Fact]
+    public void A_plain_door_opening_makes_the_idle_enemies_near_it_measure_their_walk_again()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        var block = world.World.Box("Block", 24f, 25f, 0f, 3f);
+        var zombie = world.Spawn(new Vector2(20f, 0f));
+        world.Run.Step(2);
+        Assert.True(zombie.walkRange.Y < 25f);
+
+        var o = world.Run.Spawn("Plain Door", new Vector2(22f, 0f));
+        o.SetActive(false);
+        o.AddComponent<BoxCollider2D>().isTrigger = true;
+        var door = o.AddComponent<NormalDoor>();
+        var update = o.AddComponent<IUpdateEnemyState>();
+        update.min = new Vector2(-5f, -1f);
+        update.max = new Vector2(5f, 3f);
+        o.SetActive(true);
+        world.Run.Step();
+
+        block.SetActive(false);   // what stood in the way is gone
+        door.OpenDoor();
+        world.Run.Step();
+        Assert.True(zombie.walkRange.Y > 30f);
+    }
 }
