@@ -259,11 +259,11 @@ mctrl={"$type":"AnimatorController","$comment":"The mummy's states: the zombies'
 dump(f'{R}/animators/Mummy.json', mctrl)
 
 dump(f'{R}/records/Enemies/MummyData.json', {"$type":"MummyData",
-  "$comment":"The mummy: bullets and blows do nothing to it; an explosion, a fall, suction, a wrecking ball, a saw blade or fire end it.",
+  "$comment":"The mummy: bullets and blows do nothing to it; a fall, suction, a wrecking ball, a saw blade or fire end it, and so does a capsule's blast (its health is below the blast's damage at each difficulty).",
   "type":"Mummy","idealTimeRange":[1.5,3],"patrolTimeRange":[4,7],"camBoundSize":7.5,"edgeOffset":0.5,
   "fireTimeRange":[3,4],"sightMask":192,"patrolMask":192,"headDamageMultiplier":1,
   "walkSpeedRange":[0.6,0.8],"RunSpeedRange":[2.0,2.4],"ignitionRunSpeedRange":[3.0,3.4],"runAnimSpeedPerUnit":2.6,
   "yOffThreshold":0.25,"attackDistance":1.3,
   "difficultyData":[{"difficulty":d,"health":h,"damage":dm,"attackRate":ar,"runSpeedPercent":rp} for d,h,dm,ar,rp in
-      [("Easy",60,12,1.7,85),("Normal",80,18,1.5,100),("Hard",110,25,1.25,115)]],
+      [("Easy",35,12,1.7,85),("Normal",50,18,1.5,100),("Hard",65,25,1.25,115)]],
   "hitSound":snd("mummyGroan",0.7)})
