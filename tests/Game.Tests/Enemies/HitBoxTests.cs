@@ -181,11 +181,15 @@ public sealed class HitBoxTests
 
     // ---- the hand-over to the ragdoll ----
 
-    [Fact]
-    public void The_hit_boxes_follow_the_animated_bones_for_rays_until_death_hands_over_to_a_falling_ragdoll()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]     // facing left: a mirrored rig
+    public void The_hit_boxes_follow_the_animated_bones_for_rays_until_death_hands_over_to_a_falling_ragdoll(bool facingRight)
     {
         using var world = EnemyWorld.Create(withHero: false);
-        var zombie = world.Spawn(new Vector2(4f, 0f));
+        var zombie = world.Spawn(new Vector2(4f, 0f), step: false);
+        zombie.Face(facingRight);
+        world.Run.Step();
         var ragdoll = zombie.ragdollController!;
         var headBox = zombie.headDetector!.GetComponent<Collider2D>()!;
         var bodyBox = zombie.self.targetCollider!;
