@@ -29,6 +29,7 @@ public static partial class Program
         Particles();
         Effects();
         Breakables();
+        Machines();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }
