@@ -35,7 +35,7 @@ public class EnemyTarget : Target
         {
             TargetType.Zombie or TargetType.BigZombie when enemyController.enemyData is ZombieData zombie
                 => new Zombie_SeeTargets(enemyController, zombie.yOffThreshold),
-            _ => null,
+            _ => enemyController.stateController.CreateTargetRule(),
         };
     }
 
