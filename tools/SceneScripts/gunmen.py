@@ -11,14 +11,50 @@ def dump(path, obj):
 def ref(i, c): return {"$ref": i, "component": c}
 def sprite(sp, order, layer="Characters"):
     return {"type":"SpriteRenderer","fields":{"sprite":sp,"sortingLayerName":layer,"sortingOrder":order}}
-def part(name, pos, rot, sp, order, children=(), oid=None):
-    o={"name":name,"position":pos,"components":[sprite(sp,order)]}
-    if oid: o["id"]=oid
+
+# The rigs are the zombies' jointed ragdoll (tools/SceneScripts/zombies.py): every part a body kept out of the
+# simulation while the animator poses it, a solid collider on "Dead Enemy" and a hinge to its parent; the hit boxes ride
+# on the torso and the head as kinematic triggers on "Target". The gun rides on the front forearm, its muzzle is the
+# enemy's shot position, and it drops with the arm at death.
+def slug(name): return name.lower().replace(" ","")
+
+def body_part(name, pos, rot, sp, order, mass, collider, parent=None, limits=None, breakable=False, children=()):
+    pid="p_"+slug(name)
+    comps=[sprite(sp,order),
+           {"type":"Rigidbody2D","id":pid+"RB","fields":{"bodyType":"Dynamic","mass":mass,"gravityScale":1,"angularDrag":0.6,"linearDrag":0.1,"simulated":False}},
+           collider]
+    if parent:
+        comps.append({"type":"HingeJoint2D","id":pid+"Hinge","fields":{"connectedBody":"p_"+slug(parent)+"RB","anchor":[0,0],"useLimits":True,
+            "limits":{"min":limits[0],"max":limits[1]}}})
+    if breakable:
+        comps.append({"type":"JointBreakHandler"})
+    o={"name":name,"id":pid,"layer":"Dead Enemy","position":pos,"components":comps}
     if rot: o["rotation"]=rot
     if children: o["children"]=list(children)
     return o
 
-# The gun each kind holds: sprite, where the hand grips it on the forearm, and the muzzle in the gun's own frame.
+def box(size, offset): return {"type":"BoxCollider2D","fields":{"size":size,"offset":offset,"friction":0.7}}
+def circle(r, offset): return {"type":"CircleCollider2D","fields":{"radius":r,"offset":offset,"friction":0.7}}
+
+JOINTS=["Head","Back Arm","Back Forearm","Front Arm","Front Forearm","Back Thigh","Back Shin","Front Thigh","Front Shin"]
+TEARS=["Head","Back Arm","Front Arm","Back Thigh","Front Thigh"]
+PARTS=["Torso"]+JOINTS
+
+def hit_boxes():
+    body={"name":"Body Hit Box","id":"body","layer":"Target","components":[
+        {"type":"Rigidbody2D","id":"bodyBoxRB","fields":{"bodyType":"Kinematic"}},
+        {"type":"BoxCollider2D","id":"bodyBox","fields":{"size":[0.62,1.2],"offset":[0.0,0.05],"isTrigger":True}},
+        {"type":"EnemyTarget","fields":{"enemyController":ref("root","EnemyController"),"bottomTransform":"feet","headTransform":"headBox",
+            "targetCollider":"bodyBox","targetRB":"bodyBoxRB","forceSettings":"records/ForceSettings"}},
+        {"type":"EnemyBodyDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController")}}]}
+    head={"name":"Head Hit Box","id":"headBox","layer":"Target","position":[0.045,0.37],"components":[
+        {"type":"Rigidbody2D","id":"headBoxRB","fields":{"bodyType":"Kinematic"}},
+        {"type":"CircleCollider2D","id":"headCircle","fields":{"radius":0.3,"isTrigger":True}},
+        {"type":"EnemyHeadDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController"),
+            "forceSettings":"records/ForceSettings"}}]}
+    return body, head
+
+# The gun each kind holds: sprite and the muzzle in the gun's own frame.
 GUNS={"rifle":("gunmen#rifle",[0.83,0.02]),"pistol":("hero#pistol",[0.46,0.08]),"shotgun":("gunmen#shotgunGun",[0.9,0.02]),
       "uzi":("hero#uzi",[0.5,0.06])}
 
@@ -27,27 +63,32 @@ def gun(kind):
     return {"name":"Gun","position":[0,-0.44],"rotation":-90,"components":[sprite(sp,3)],
             "children":[{"name":"Muzzle","id":"muzzle","position":muzzle}]}
 
-def rig(prefix, atlas, gun_kind, torso_rot, head_rot, body_bones):
+def rig(prefix, atlas, gun_kind, torso_rot, head_rot, head_x):
     P=lambda s: f"{atlas}#{prefix}{s}"
-    torso = part("Torso",[0,-0.02],torso_rot,P("torso"),0,[
-        part("Head",[0.1 if prefix=="" else 0.04,0.62],head_rot,P("head"),1),
-        part("Back Arm",[0.02,0.52],72,P("upperArm"),-4,[part("Back Forearm",[0,-0.36],14,P("forearm"),-4)]),
-        part("Front Arm",[0.06,0.52],80,P("upperArm"),2,[part("Front Forearm",[0,-0.36],10,P("forearm"),2,[gun(gun_kind)])]),
+    body_box, head_box = hit_boxes()
+    torso = body_part("Torso",[0,-0.02],torso_rot,P("torso"),0,1.0,box([0.52,0.62],[0,0.3]),children=[
+        body_part("Head",[head_x,0.62],head_rot,P("head"),1,0.35,circle(0.27,[0.045,0.37]),"Torso",(-35,35),True,[head_box]),
+        body_part("Back Arm",[0.02,0.52],72,P("upperArm"),-4,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
+            body_part("Back Forearm",[0,-0.36],14,P("forearm"),-4,0.2,box([0.18,0.55],[0,-0.27]),"Back Arm",(-80,80))]),
+        body_part("Front Arm",[0.06,0.52],80,P("upperArm"),2,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
+            body_part("Front Forearm",[0,-0.36],10,P("forearm"),2,0.2,box([0.18,0.55],[0,-0.27]),"Front Arm",(-80,80),False,[gun(gun_kind)])]),
+        body_box,
     ])
     hips={"name":"Hips","position":[0,0],"children":[
-        part("Back Thigh",[-0.05,0],-10,P("thigh"),-3,[part("Back Shin",[0,-0.46],-6,P("shin"),-3)]),
-        part("Front Thigh",[0.06,0],10,P("thigh"),-1,[part("Front Shin",[0,-0.46],-6,P("shin"),-1)]),
+        body_part("Back Thigh",[-0.05,0],-10,P("thigh"),-3,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
+            body_part("Back Shin",[0,-0.46],-6,P("shin"),-3,0.3,box([0.22,0.66],[0.02,-0.26]),"Back Thigh",(-70,70))]),
+        body_part("Front Thigh",[0.06,0],10,P("thigh"),-1,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
+            body_part("Front Shin",[0,-0.46],-6,P("shin"),-1,0.3,box([0.22,0.66],[0.02,-0.26]),"Front Thigh",(-70,70))]),
         torso]}
-    return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"layer":"Dead Enemy","components":[
+    return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"components":[
         {"type":"SortingGroup","fields":{"sortingLayerName":"Characters","sortingOrder":0}},
-        {"type":"Rigidbody2D","fields":{"bodyType":"Dynamic","mass":2,"gravityScale":1,"simulated":False}},
-        {"type":"CapsuleCollider2D","fields":{"size":[0.6,2.3],"offset":[0.05,0.1],"friction":0.5}},
         ],"children":[hips]}
 
-def template(name, selfType, data, states, anim, animator, audio, physics, gun_kind, human, comment, head=(0.2,0.68)):
-    phys={"type":physics,"fields":{"bodyRB":ref("figure","Rigidbody2D"),"standingBody":"standing","ragdollController":ref("root","RagdollController2D")}}
+def template(name, selfType, data, states, anim, animator, audio, physics, gun_kind, human, comment):
+    phys={"type":physics,"fields":{"bodyRB":ref("p_torso","Rigidbody2D"),"standingBody":"standing","ragdollController":ref("root","RagdollController2D")}}
     if physics=="Shotgun_PhysicsController":
         phys["fields"]["ignoredColliders"]=["bodyBox","headCircle"]
+    figure = rig(human+"_","gunmen",gun_kind,-4,2,0.04) if human else rig("","zombie",gun_kind,-14,8,0.1)
     root={"name":name,"id":"root","layer":"Enemy","components":[
         {"type":"Rigidbody2D","id":"standing","fields":{"bodyType":"Kinematic"}},
         {"type":"EnemyController","fields":{
@@ -63,7 +104,10 @@ def template(name, selfType, data, states, anim, animator, audio, physics, gun_k
         {"type":"AudioSource","fields":{"volume":0.8}},
         {"type":audio,"fields":{"enemyAS":ref("root","AudioSource"),"data":data}},
         {"type":"EnemyHealthController"},
-        {"type":"RagdollController2D","fields":{"rigidBodies":[ref("figure","Rigidbody2D")]}},
+        {"type":"RagdollController2D","fields":{
+            "rigidBodies":[ref("p_"+slug(n),"Rigidbody2D") for n in PARTS],
+            "joints":[ref("p_"+slug(n),"HingeJoint2D") for n in JOINTS],
+            "breakableJoints":[ref("p_"+slug(n),"HingeJoint2D") for n in TEARS]}},
         phys,
     ],"children":[
         {"name":"Feet","id":"feet","position":[0,-0.8]},
@@ -71,27 +115,18 @@ def template(name, selfType, data, states, anim, animator, audio, physics, gun_k
         {"name":"Sight","id":"sight","layer":"Enemy","components":[
             {"type":"CircleCollider2D","fields":{"radius":10,"isTrigger":True}},
             {"type":"EnemySight","fields":{"enemyController":ref("root","EnemyController")}}]},
-        {"name":"Body Hit Box","id":"body","layer":"Target","components":[
-            {"type":"BoxCollider2D","id":"bodyBox","fields":{"size":[0.56,1.26],"offset":[0.03,-0.17],"isTrigger":True}},
-            {"type":"EnemyTarget","fields":{"enemyController":ref("root","EnemyController"),"bottomTransform":"feet","headTransform":"headBox",
-                "targetCollider":"bodyBox","forceSettings":"records/ForceSettings"}},
-            {"type":"EnemyBodyDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController")}}]},
-        {"name":"Head Hit Box","id":"headBox","layer":"Target","position":list(head),"components":[
-            {"type":"CircleCollider2D","id":"headCircle","fields":{"radius":0.24,"isTrigger":True}},
-            {"type":"EnemyHeadDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController"),
-                "forceSettings":"records/ForceSettings"}}]},
-        rig(*(("",  "zombie") if not human else (human+"_","gunmen")), gun_kind, -4 if human else -14, 2 if human else 8, None)]}
+        figure]}
     return {"$comment":comment,"root":root}
 
 dump(f'{R}/templates/Assault Gunman.json', template("Assault Gunman","Assault","records/Enemies/AssaultData","Assault_StateController",
     "Assault_AnimController","animators/AssaultGunman","Assault_AudioController","EnemyPhysicsController","rifle","assault",
-    "The assault gunman: patrols, provokes at a target on his floor, then fires hit-scan bursts from his rifle.",(0.1,0.7)))
+    "The assault gunman: patrols, provokes at a target on his floor, then fires hit-scan bursts from his rifle."))
 dump(f'{R}/templates/Pistol Gunman.json', template("Pistol Gunman","Range","records/Enemies/PistolData","Range_StateController",
     "Range_AnimController","animators/PistolGunman","Range_AudioController","EnemyPhysicsController","pistol","pistol",
-    "The pistol gunman: patrols, provokes at any target he sees, then aims his arm and fires single shots, some at the head.",(0.1,0.7)))
+    "The pistol gunman: patrols, provokes at any target he sees, then aims his arm and fires single shots, some at the head."))
 dump(f'{R}/templates/Shotgun Gunman.json', template("Shotgun Gunman","Shotgun","records/Enemies/ShotgunData","Shotgun_StateController",
     "Shotgun_AnimController","animators/ShotgunGunman","Shotgun_AudioController","Shotgun_PhysicsController","shotgun","shotgun",
-    "The shotgun gunman: runs at a target on his floor and fires pellet fans; his pellets pass through his own hit boxes.",(0.1,0.7)))
+    "The shotgun gunman: runs at a target on his floor and fires pellet fans; his pellets pass through his own hit boxes."))
 dump(f'{R}/templates/Shooter Zombie.json', template("Shooter Zombie","ZombieShooter","records/Enemies/ShooterZombieData","ShooterZombie_StateController",
     "ShooterZombie_AnimController","animators/ShooterZombie","ShooterZombie_AudioController","EnemyPhysicsController","pistol",None,
     "The shooter zombie: walks its platform to and fro and fires a bullet straight ahead at a fixed rate."))
