@@ -137,7 +137,7 @@ dump(f'{R}/templates/Enemy Bullet.json', {"$comment":"The shooting zombies' bull
   "root":{"name":"Enemy Bullet","id":"bullet","components":[
     sprite("gunmen#bullet",5,"Effects"),
     {"type":"TrailRenderer","id":"trail","fields":{"time":0.12,"startWidth":0.09,"endWidth":0,"startColor":"#f0c96a","endColor":"#b4533c00","sortingLayerName":"Effects","sortingOrder":4}},
-    {"type":"BulletProjectile","fields":{"trail":ref("bullet","TrailRenderer"),"hitMask":1216,"lifeTime":6,"maxDistance":60}}]}})
+    {"type":"BulletProjectile","fields":{"trail":ref("bullet","TrailRenderer"),"hitMask":1224,"lifeTime":6,"maxDistance":60}}]}})
 
 # ---- clips ----
 TR=["Hips/Torso","Hips/Torso/Head","Hips/Torso/Front Arm","Hips/Torso/Back Arm","Hips/Torso/Front Arm/Front Forearm","Hips/Torso/Back Arm/Back Forearm",
@@ -267,7 +267,7 @@ dump(f'{R}/records/Enemies/PistolData.json', {"$type":"PistolData","$comment":"T
   "explosionSound":snd("enemies/enemyDeath",0.8)})
 dump(f'{R}/records/Enemies/ShotgunData.json', {"$type":"ShotgunData","$comment":"The shotgun gunman: runs in to four units and fires a fan of pellets, 1 damage each, every two seconds at Normal.",
   "type":"Shotgun",**common,"walkSpeedRange":[0.9,1.2],"RunSpeedRange":[2.4,2.8],"ignitionRunSpeedRange":[3.2,3.8],"runAnimSpeedPerUnit":2.4,
-  "fireDistance":4.0,"yOffThreshold":0.5,"fireMask":1216,
+  "fireDistance":4.0,"yOffThreshold":0.5,"fireMask":1224,
   "difficultyData":[{"difficulty":d,"health":h,"provokeTime":pt,"fireRate":fr,"shootAngle":a,"bulletPerShot":b,"runSpeedPercent":rp}
      for d,h,pt,fr,a,b,rp in [("Easy",70,1.0,0.4,24,6,85),("Normal",80,0.8,0.5,20,8,100),("Hard",100,0.6,0.6,16,10,115)]],
   "shotgunFire":snd("guns/shotgunShot",0.7),"shotgunReload":snd("guns/gunEmpty",0.6),"provokeSound":snd("guns/gunPickup",0.8),

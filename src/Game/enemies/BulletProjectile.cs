@@ -18,8 +18,8 @@ public class BulletProjectile : Component
 {
     public TrailRenderer? trail;
 
-    /// <summary>What the bullet stops at: walls, floors and damage receivers.</summary>
-    public int hitMask = (1 << 6) | (1 << 7) | (1 << 10);
+    /// <summary>What the bullet stops at: walls, floors, the hero's body (on "Player") and the damage receivers.</summary>
+    public int hitMask = (1 << 3) | (1 << 6) | (1 << 7) | (1 << 10);
 
     /// <summary>Seconds a bullet may fly before it goes back to the pool.</summary>
     public float lifeTime = 6f;

@@ -74,6 +74,24 @@ public sealed class GunmenTests
     private static Enemy_AggressiveState Aggressive(EnemyController enemy)
         => (Enemy_AggressiveState)enemy.stateController.state_Map[EnemyStateType.Aggressive];
 
+    [Theory]
+    [InlineData("templates/Assault Gunman", 5f)]
+    [InlineData("templates/Pistol Gunman", 5f)]
+    [InlineData("templates/Shotgun Gunman", 7f)]
+    [InlineData("templates/Shooter Zombie", 4f)]
+    [InlineData("templates/Uzi Zombie", 5f)]
+    public void Every_kind_fires_at_the_hero_and_its_shots_hurt_him(string template, float x)
+    {
+        using var world = EnemyWorld.Create();
+        world.World.Box("Wall", 8f, 9f, 0f, 3f);
+        var hero = world.World.Hero;
+        int start = hero.context.healthController.Health;
+        var enemy = world.Spawn(new Vector2(x, 0f), template);
+        enemy.Face(false);
+        world.Run.StepUntil(() => hero.context.healthController.Health < start, maxFrames: 60 * 15);
+        Assert.True(hero.context.healthController.Health < start, $"{template} never hurt the hero");
+    }
+
     // ---- bullets ----
 
     private static Target Shooter(string name, TargetType type)
@@ -313,7 +331,7 @@ public sealed class GunmenTests
         var mark = PlaceMark(world, 6f);
         var data = Fresh<ShotgunData>();
         data.difficultyData = [new ShotgunDifficultyData { difficulty = Difficulty.Normal, health = 80, fireRate = 0.5f, shootAngle = 0f, bulletPerShot = 7 }];
-        data.fireMask = (1 << 6) | (1 << 7) | (1 << 10);
+        data.fireMask = (1 << 3) | (1 << 6) | (1 << 7) | (1 << 10);
         var gunman = SpawnWith(world, "templates/Shotgun Gunman", new Vector2(3f, 0f), data, faceRight: true);
         gunman.currentTarget = mark;
         Aggressive(gunman).chaseMethod.HandleAttackCurrentTarget();
