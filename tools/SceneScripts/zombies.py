@@ -19,6 +19,7 @@ def sprite(atlas, sp, order):
 # the animation puts them.
 def slug(name): return name.lower().replace(" ","")
 
+# A torn joint bleeds, but not on the mummy: it is dry under its wrappings.
 def body_part(name, pos, rot, atlas, sp, order, mass, collider, parent=None, limits=None, breakable=False, children=()):
     pid="p_"+slug(name)
     comps=[sprite(atlas,sp,order),
@@ -27,7 +28,7 @@ def body_part(name, pos, rot, atlas, sp, order, mass, collider, parent=None, lim
     if parent:
         comps.append({"type":"HingeJoint2D","id":pid+"Hinge","fields":{"connectedBody":"p_"+slug(parent)+"RB","anchor":[0,0],"useLimits":True,
             "limits":{"min":limits[0],"max":limits[1]}}})
-    if breakable:
+    if breakable and atlas!="mummy":
         comps.append({"type":"JointBreakHandler"})
     o={"name":name,"id":pid,"layer":"Dead Enemy","position":pos,"components":comps}
     if rot: o["rotation"]=rot
