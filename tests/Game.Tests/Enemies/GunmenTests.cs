@@ -395,4 +395,33 @@ public sealed class GunmenTests
         Assert.Equal(bullets, world.Manager.activeBullets.Count + world.Manager.bulletPool.Count);
         Assert.False(shoot.IsBursting);
     }
+
+    [Fact]
+    public void Uzi_shots_reuse_pooled_bullets_without_allocating()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        world.World.Box("Wall", 5f, 6f, 0f, 3f);
+        var uzi = world.Spawn(new Vector2(3f, 0f), "templates/Uzi Zombie");
+        uzi.Face(true);
+        var shoot = new IdealShoot(uzi);
+        void Volley()
+        {
+            for (int i = 0; i < 5; i++)
+                shoot.ShootOne();
+            for (int f = 0; f < 10; f++)
+                for (int b = world.Manager.activeBullets.Count - 1; b >= 0; b--)
+                    world.Manager.activeBullets[b].OnUpdate(0.05f);
+        }
+        for (int i = 0; i < 5; i++)
+            Volley();
+        int made = world.Manager.bulletPool.Count;
+        Assert.Empty(world.Manager.activeBullets);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++)
+            Volley();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0L, bytes);
+        Assert.Equal(made, world.Manager.bulletPool.Count);
+        shoot.OnDestroy();
+    }
 }
