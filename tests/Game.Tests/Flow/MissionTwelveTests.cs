@@ -119,3 +119,20 @@ public sealed class MissionTwelveTests
         Assert.Empty(run.Faults);
     }
 }
+
+/// <summary>The demonstration scene of the gunmen and shooting zombies.</summary>
+[Collection(GameCollection.Name)]
+public sealed class GunmenDemoTests
+{
+    [Fact]
+    public void The_gunmen_demo_holds_one_of_each_kind_and_the_first_of_them_fires_at_the_hero()
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load("Gunmen Demo");
+        run.Step(5);
+        var kinds = EnemyManager.enemies.Select(e => e.selfType).OrderBy(t => t).ToArray();
+        Assert.Equal(new[] { TargetType.Range, TargetType.Assault, TargetType.Shotgun, TargetType.ZombieShooter, TargetType.UziZombie }, kinds);
+        run.StepUntil(() => EnemyManager.enemies.Any(e => e.manager!.activeBullets.Count > 0), maxFrames: 600);
+        Assert.Empty(run.Faults);
+    }
+}
