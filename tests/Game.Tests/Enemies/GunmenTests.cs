@@ -380,8 +380,10 @@ public sealed class GunmenTests
             Assert.InRange(fired[i] - fired[i - 1], 0.095f, 0.105f);
     }
 
-    [Fact]
-    public void The_uzi_zombies_burst_ends_with_its_death()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_uzi_zombies_burst_ends_with_its_death_or_its_burning(bool burn)
     {
         using var world = EnemyWorld.Create(withHero: false);
         PlaceMark(world, -4f);
@@ -389,7 +391,10 @@ public sealed class GunmenTests
         world.Run.StepUntil(() => world.Manager.activeBullets.Count > 0, maxFrames: 120);
         var shoot = ((UziZombie_StateController)uzi.stateController).shootMethod!;
         Assert.True(shoot.IsBursting);
-        uzi.OnDeath(TargetType.Tobrik, Vector2.Zero, Vector2.UnitX, 1f, DamageType.BodyShot);
+        if (burn)
+            uzi.self.OnIgnite();
+        else
+            uzi.OnDeath(TargetType.Tobrik, Vector2.Zero, Vector2.UnitX, 1f, DamageType.BodyShot);
         int bullets = world.Manager.activeBullets.Count + world.Manager.bulletPool.Count;
         world.Run.StepSeconds(1f);
         Assert.Equal(bullets, world.Manager.activeBullets.Count + world.Manager.bulletPool.Count);
