@@ -181,11 +181,15 @@ public sealed class HitBoxTests
 
     // ---- the hand-over to the ragdoll ----
 
-    [Fact]
-    public void The_hit_boxes_follow_the_animated_bones_for_rays_until_death_hands_over_to_a_falling_ragdoll()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]     // facing left: a mirrored rig
+    public void The_hit_boxes_follow_the_animated_bones_for_rays_until_death_hands_over_to_a_falling_ragdoll(bool facingRight)
     {
         using var world = EnemyWorld.Create(withHero: false);
-        var zombie = world.Spawn(new Vector2(4f, 0f));
+        var zombie = world.Spawn(new Vector2(4f, 0f), step: false);
+        zombie.Face(facingRight);
+        world.Run.Step();
         var ragdoll = zombie.ragdollController!;
         var headBox = zombie.headDetector!.GetComponent<Collider2D>()!;
         var bodyBox = zombie.self.targetCollider!;
@@ -279,5 +283,35 @@ public sealed class HitBoxTests
         Assert.Same(shooter, near.currentTarget);
         Assert.Equal(EnemyStateType.Ideal, far.stateController.enum_CurrentState);
         Assert.Null(far.currentTarget);
+    }
+
+    // ---- the ground changing ----
+
+    [Fact]
+    public void A_ground_change_reaches_the_receivers_in_its_area_an_idle_one_measures_at_once_a_chasing_one_on_its_return()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        var idle = world.Spawn(new Vector2(4f, 0f));
+        var chasing = world.Spawn(new Vector2(-4f, 0f));
+        chasing.currentTarget = Attacker(world, TargetType.Tobrik, x: -6f);
+        chasing.stateController.ChangeState(EnemyStateType.Aggressive);
+        Assert.Equal(-40f, idle.horizontalRange.X, 1f);
+
+        // A new slab under both; the notifier's area covers them.
+        world.World.Box("Slab", -8f, 8f, -0.5f, 0.02f);
+        world.Run.Step();
+        var notifier = new SceneObject("Notifier").AddComponent<IUpdateEnemyState>();
+        notifier.min = new Vector2(-10f, -1f);
+        notifier.max = new Vector2(10f, 3f);
+        world.Run.Step();
+        notifier.UpdateEnemiesState();
+
+        Assert.InRange(idle.horizontalRange.X, -8.5f, -7f);
+        Assert.InRange(idle.horizontalRange.Y, 7f, 8.5f);
+        Assert.True(chasing.isEnvironmentChanged);
+        Assert.Equal(-40f, chasing.horizontalRange.X, 1f);
+        chasing.stateController.ChangeState(EnemyStateType.Ideal);
+        Assert.False(chasing.isEnvironmentChanged);
+        Assert.InRange(chasing.horizontalRange.X, -8.5f, -7f);
     }
 }
