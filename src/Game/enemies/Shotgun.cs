@@ -168,7 +168,12 @@ public class Shotgun_ChaseMethod : ChaseMethod
     {
         var t = enemyController.enemyTransform;
         float sign = enemyController.currentTarget!.targetTransform.position.X >= t.position.X ? 1f : -1f;
-        t.position = new Vector2(t.position.X + sign * runSpeed * Time.deltaTime, t.position.Y);
+        float x = t.position.X + sign * runSpeed * Time.deltaTime;
+        // Like the zombies' chase, the run does not carry him through the walls and blocks that bound his walk.
+        var walk = enemyController.walkRange;
+        if (walk.X <= walk.Y)
+            x = Math.Clamp(x, MathF.Min(walk.X, t.position.X), MathF.Max(walk.Y, t.position.X));
+        t.position = new Vector2(x, t.position.Y);
     }
 
     public void SetAnimation()

@@ -340,6 +340,20 @@ public sealed class GunmenTests
         Assert.Equal(7, mark.Damage);
     }
 
+    [Fact]
+    public void The_shotgunners_run_stops_at_a_block_that_bounds_his_walk()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        world.World.Box("Block", 3f, 3.5f, 0f, 1f);
+        var mark = PlaceMark(world, -1f);
+        var gunman = world.Spawn(new Vector2(6f, 0f), "templates/Shotgun Gunman");
+        gunman.Face(false);
+        world.Run.StepSeconds(4f);
+        Assert.Equal(EnemyStateType.Aggressive, gunman.stateController.enum_CurrentState);
+        Assert.InRange(gunman.enemyTransform.position.X, 3.99f, 4.01f);
+        Assert.Same(mark, gunman.currentTarget);
+    }
+
     // ---- the Uzi zombie ----
 
     [Fact]
