@@ -29,7 +29,7 @@ door=next(i for i,o in enumerate(objs) if o['name']=='Exit Door')
 objs[door:door]=[
   {"name":"Enemies","$comment":"A zombie on the first floor and one before the door; the mummy waits by a gas capsule on the floor after the slip rope.",
    "components":[{"type":"EnemyManager"}]},
-  placement("Zombie A",8.5,0,"templates/Zombie",False),
+  placement("Zombie A",10,0,"templates/Zombie",False),
   placement("Mummy C",48.6,0,"templates/Mummy",False,walk=False),
   capsule, hint,
   placement("Zombie D",69.5,0,"templates/Zombie",False),
