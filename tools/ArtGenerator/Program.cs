@@ -23,6 +23,7 @@ public static partial class Program
         HeroRig.Write(Path.Combine(root, ".."));
         Zombies();
         Interface();
+        Hud();
         Beacon();
         Ambient();
         Particles();
