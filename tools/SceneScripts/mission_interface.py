@@ -176,8 +176,8 @@ def pause_panel():
         [{"type": "PauseUI", "fields": {"levelNumPlace": ref("pauseLevel", "Label"), "pausePanelAnim": ref("pauseSetting", "TriggerFader")}}],
         [shade(), card([520, 560], [
             text("Title", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -24], size=[440, 70]), "بازی متوقف شد", 46, GOLD, bold=True),
-            text("Mission", rect(anchor=[0.5, 1], pivot=[0, 1], pos=[-4, -92], size=[200, 50]), "مأموریت", 30, CREAM, align="Right"),
-            text("Number", rect(anchor=[0.5, 1], pivot=[1, 1], pos=[-12, -92], size=[120, 50]), "", 30, GOLD, align="Left", bold=True, id="pauseLevel"),
+            text("Mission", rect(anchor=[0.5, 1], pivot=[0, 1], pos=[-50, -92], size=[200, 50]), "مأموریت", 30, CREAM, align="Left"),
+            text("Number", rect(anchor=[0.5, 1], pivot=[1, 1], pos=[-60, -92], size=[120, 50]), "", 30, GOLD, align="Right", bold=True, id="pauseLevel"),
             column]), settings],
         id="pausePanel", active=False)
 
