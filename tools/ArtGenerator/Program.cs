@@ -25,6 +25,7 @@ public static partial class Program
         Mummy();
         Gunmen();
         Interface();
+        Hud();
         Beacon();
         Ambient();
         Particles();
