@@ -24,6 +24,7 @@ public static partial class Program
         Zombies();
         Mummy();
         Gunmen();
+        People();
         Interface();
         Hud();
         Beacon();
