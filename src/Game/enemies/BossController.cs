@@ -162,21 +162,40 @@ public sealed class BossController : Component
     public void OnPlayerOutOfSight() => player = null;
 }
 
-/// <summary>The boss's sight trigger: the hero inside it is the one it may see.</summary>
+/// <summary>
+/// The boss's sight trigger: the hero inside it is the one it may see. The hero counts as inside from the first of
+/// its colliders entering to the last one leaving, so a collider rebuilt by the physics (when the boss turns) whose
+/// exit arrives after its new entry does not make the boss lose sight of a hero who never left.
+/// </summary>
 public sealed class Boss_Sight : Component
 {
     public BossController controller = null!;
 
+    private readonly Dictionary<PlayerTarget, int> overlaps = new();
+
     protected override void OnTriggerEnter(Collider2D other)
     {
         var target = other.gameObject.GetComponent<PlayerTarget>();
-        if (target is not null)
+        if (target is null)
+            return;
+        int count = overlaps.GetValueOrDefault(target) + 1;
+        overlaps[target] = count;
+        if (count == 1)
             controller.OnPlayerInSight(target);
     }
 
     protected override void OnTriggerExit(Collider2D other)
     {
-        if (other.gameObject.GetComponent<PlayerTarget>() is not null)
+        var target = other.gameObject.GetComponent<PlayerTarget>();
+        if (target is null || !overlaps.TryGetValue(target, out int count))
+            return;
+        if (count > 1)
+        {
+            overlaps[target] = count - 1;
+            return;
+        }
+        overlaps.Remove(target);
+        if (ReferenceEquals(controller.player, target))
             controller.OnPlayerOutOfSight();
     }
 }
