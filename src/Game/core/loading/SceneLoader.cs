@@ -193,6 +193,9 @@ public sealed class SceneLoader : Component
                     return;
                 }
                 operation = null;
+                // The new scene is in: whatever paused or stopped the last one (a pause panel, a mission's end)
+                // no longer holds, so every scene starts at the normal time scale.
+                Platform.Timing.Time.timeScale = 1f;
                 delayLeft = gameSettings?.sceneLoadAdditionDelay ?? 1.75f;
                 stage = Stage.Delay;
                 return;
