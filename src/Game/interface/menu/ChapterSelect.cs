@@ -42,9 +42,9 @@ public sealed class ChapterSelect : Component
         SetButtonStates();
         if (row is not null)
         {
-            childWidth = row.childCount > 0 && row.GetChild(0) is RectTransform first ? first.size.X : 0f;
+            childWidth = row.childCount > 0 && row.GetChild(0) is RectTransform first ? Width(first) : 0f;
             childSpace = row.gameObject.GetComponent<HorizontalLayoutGroup>()?.spacing ?? 0f;
-            contentWidth = row.size.X;
+            contentWidth = Width(row);
             row.anchoredPosition = new Vector2(contentWidth / 2f, row.anchoredPosition.Y);
         }
         started = true;
@@ -119,6 +119,9 @@ public sealed class ChapterSelect : Component
         scrollRunning = false;
         isScrolling = false;
     }
+
+    // The laid-out width, or the authored one before the first layout.
+    private static float Width(RectTransform rt) => rt.size.X > 0f ? rt.size.X : rt.sizeDelta.X;
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 }

@@ -6,6 +6,7 @@ using Fenwid.Core.Overlay;
 using Fenwid.Core.Presentation;
 using Fenwid.Core.Save;
 using Fenwid.Interface.Shop;
+using Fenwid.Platform.Assets;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Services;
 using Fenwid.Platform.Timing;
@@ -103,7 +104,12 @@ public sealed class RoadPriceUI : Component
     {
         missionData?.OpenMission(NextMission);
         RecordSaving.Save(missionData);
-        SceneLoader.instance?.LoadNextScene();
+        // Mission 17 opens on the map even in a build that does not carry its scene yet.
+        string next = missionData?.sceneData?.GetNextScene(Missions_SaveData.TollGateMission) ?? string.Empty;
+        if (next.Length > 0 && !Content.SceneExists(next))
+            SceneLoader.instance?.LoadMainMenu();
+        else
+            SceneLoader.instance?.LoadNextScene();
     }
 
     /// <summary>The advert button: the television's advert when it is ready, else its waiting panel.</summary>
