@@ -122,7 +122,7 @@ def difficulty_panel():
     for i, (name, explain) in enumerate(names):
         rows.append(el(f"Difficulty {i}", rect(anchor=[0.5, 0.5], pos=[150, ys[i]], size=[300, 76]), [
             image(None, "#00000000", rc=True), {"type": "Button", "fields": {"transition": "None", "onClick": [call("difficultyPanel", "DifficultySelectPanel", "Set", i)]}}], [
-            el("Highlight", rect(stretch=True), [img("ui/button", type="Sliced", border=0.8)], id=f"diffHighlight{i}", active=False),
+            el("Highlight", rect(stretch=True), [img("ui/button_teal", type="Sliced", border=0.8)], id=f"diffHighlight{i}", active=False),
             el("Text", rect(stretch=True, pos=[0, 3]), [text(name, 36, CREAM, bold=True, id=f"diffText{i}")]),
         ]))
         rows.append(el(f"Explain {i}", rect(anchor=[0.5, 0.5], pos=[-170, 30], size=[300, 150]), [text(explain, 28, CREAM, align="Right", wrap=True)], id=f"diffExplain{i}", active=False))
@@ -147,7 +147,7 @@ def no_power_panel():
     return card("No Power Panel", [640, 380], [
         el("Bolt", rect(anchor=[0.5, 0.5], pos=[0, 50], size=[80, 80]), [img("ui/power")]),
         el("Text", rect(anchor=[0.5, 0.5], pos=[0, -30], size=[540, 80]), [text("انرژی توبریک برای این مأموریت کافی نیست.", 30, CREAM, wrap=True)]),
-        button("Shop", rect(anchor=[0.5, 0], pos=[-110, 60], size=[260, 76]), "گرفتن انرژی", [hide("noPowerPanel"), call("menu", "MainMenuUI", "OnNotEnoughPower")], "ochre", None, 30),
+        button("Shop", rect(anchor=[0.5, 0], pos=[-110, 60], size=[260, 76]), "گرفتن انرژی", [hide("noPowerPanel"), call("menuCanvas", "MainMenuUI", "OnNotEnoughPower")], "ochre", None, 30),
         button("Close", rect(anchor=[0.5, 0], pos=[150, 60], size=[180, 70]), "بستن", [hide("noPowerPanel")], "teal", None, 28),
     ], id="noPowerPanel")
 
@@ -284,12 +284,12 @@ def main_menu():
         settings_panel(),
         error_panel(),
     ], id="menuCanvas")
-    menu = {"id": "menu", "name": "Main Menu", "components": [
-        comp("MainMenuUI", {"DifficultyPanel": ref("difficultyPanel", "DifficultySelectPanel"), "levelSelects": ["levelSelect"],
+    # The menu's root carries the menu logic, so the login broadcast reaches every widget beneath it.
+    ui["components"].append(comp("MainMenuUI", {"DifficultyPanel": ref("difficultyPanel", "DifficultySelectPanel"), "levelSelects": ["levelSelect"],
                             "signInData": "records/Saves/SignIn_SaveData", "resourceData": "records/Saves/Resource_SaveData",
                             "shopData": "records/Saves/Shop_SaveData", "errorPanel": ref("errorPanel", "ErrorPanel"),
-                            "mainMenuPanel": "menuCanvas", "loadPanel": ref("overlayRoot", "LoadPanel")}),
-        comp("MainMenuScene", {"sceneData": "records/SceneData"})]}
+                            "mainMenuPanel": "menuCanvas", "loadPanel": ref("overlayRoot", "LoadPanel")}))
+    menu = {"id": "menu", "name": "Main Menu", "components": [comp("MainMenuScene", {"sceneData": "records/SceneData"})]}
     adverts = {"name": "Adverts", "components": [comp("Ad_Manager", {"advertise": "records/Adverts/Ad_VideoNetwork"})]}
     save("MainMenu", "The main menu: the mission map by chapter, the difficulty panel, settings, coins, a countdown and the background chase.",
          services() + [adverts, menu, ui, load_panel_copy("menu")])

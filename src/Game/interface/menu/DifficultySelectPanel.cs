@@ -112,13 +112,7 @@ public sealed class DifficultySelectPanel : Component
         }
         if (settingData is not null)
             settingData.difficulty = selectedDifficulty;
-        var records = new List<ISaveable>(2);
-        if (settingData is not null)
-            records.Add(settingData);
-        records.Add(resourceData);
-        var save = SaveManager.instance;
-        if (save)
-            save!.SaveLocaly(records);
+        RecordSaving.Save(settingData, resourceData);
         GameManager.missionStartType = MissionStartType.LevelSelect;
         SceneLoader.instance?.LoadScene(selectedScene);
         gameObject.SetActive(false);

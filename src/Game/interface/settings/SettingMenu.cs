@@ -29,9 +29,7 @@ public sealed class SettingMenu : Component
     {
         if (settingData is null)
             return;
-        var save = SaveManager.instance;
-        if (save)
-            save!.SaveLocaly(settingData);
+        RecordSaving.Save(settingData);
         var analytics = GameAnalyticsManager.instance;
         if (!analytics)
             return;
