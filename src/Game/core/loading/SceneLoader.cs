@@ -123,6 +123,9 @@ public sealed class SceneLoader : Component
 
     public void LoadMainMenu() => LoadScene(sceneData?.MainMenu ?? "Main Menu");
 
+    /// <summary>Opens the shop's scene.</summary>
+    public void LoadShop() => LoadScene(sceneData?.Shop ?? "Shop");
+
     /// <summary>Loads the active scene again (retry, restart).</summary>
     public void ReloadScene() => LoadScene(SceneManager.GetActiveScene().name);
 
