@@ -231,9 +231,9 @@ def chase():
         "horizontalRange": [-760, 760], "chaseInterval": 2.5})], [h[0] for h in humans] + [e[0] for e in enemies])
 
 def countdown():
-    return el("Countdown", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -24], size=[470, 78]), [img("ui/panel", type="Sliced", border=0.5),
+    return el("Countdown", rect(anchor=[0, 0], pivot=[0, 0], pos=[30, 24], size=[470, 70]), [img("ui/panel", type="Sliced", border=0.5),
         comp("CountdownUI", {"month": 12, "day": 31, "hour": 23, "min": 59, "dayPlace": "cdDay", "hourPlace": "cdHour", "minPlace": "cdMin"})], [
-        el("Row", rect(stretch=True, size=[-30, -16]), [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 6, "rightToLeft": True, "childForceExpandAcross": True}}], [
+        el("Row", rect(stretch=True, size=[-30, -12]), [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 6, "rightToLeft": True, "childForceExpandAcross": True}}], [
             el("Caption", rect(size=[150, 50]), [text("تا سال نو:", 26, SAGE, bold=True)]),
             el("Days", rect(size=[46, 50]), [text("", 30, GOLD, bold=True, id="cdDay")]),
             el("Days Label", rect(size=[40, 50]), [text("روز", 24, CREAM)]),
@@ -252,13 +252,20 @@ def coin_counter():
         el("Count", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-20, 2], size=[120, 50]), [text("0", 32, GOLD, align="Right", bold=True, id="coinCount")]),
     ], id="coinsObj")
 
+def power_counter():
+    return el("Power", rect(anchor=[0, 1], pivot=[0, 1], pos=[250, -28], size=[200, 70]), [img("ui/panel", type="Sliced", border=0.5),
+        comp("PowerIndicator", {"textPlace": "powerCount", "resourceData": "records/Saves/Resource_SaveData", "resourceSettings": "records/ResourceSetting"})], [
+        el("Bolt", rect(anchor=[0, 0.5], pos=[40, 0], size=[48, 48]), [img("ui/power")]),
+        el("Count", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-20, 2], size=[120, 50]), [text("", 30, GOLD, align="Right", bold=True, id="powerCount")]),
+    ])
+
 def load_panel_copy(prefix):
     """The shared processing overlay, written out from its template (scenes cannot place templates)."""
     t = json.load(open("content/templates/LoadPanel.json"))
     return t["root"]
 
 def main_menu():
-    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[250, -28], size=[200, 72]),
+    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[466, -28], size=[200, 72]),
                   [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 14, "rightToLeft": False}}], [
         icon_button("Settings", rect(size=[88, 72]), "ui/icon_settings", [show("settingsPanel")], id="settingsButton"),
         # The shop's button goes here, beside the settings.
@@ -276,6 +283,7 @@ def main_menu():
         el("Title", rect(anchor=[1, 1], pivot=[1, 1], pos=[-50, -16], size=[360, 100]), [lbl("توبریک", 76, GOLD, align="Right", bold=True)]),
         countdown(),
         coin_counter(),
+        power_counter(),
         top_left,
         mission_map(),
         extras,
@@ -338,14 +346,15 @@ def toll_gate():
     tv_wait = card("Television Wait", [620, 320], [
         el("Text", rect(anchor=[0.5, 0.5], pos=[0, 30], size=[540, 130]), [text("تلویزیون هنوز آماده نیست؛ کمی بعد دوباره سر بزن.", 30, CREAM, wrap=True)]),
         button("OK", rect(anchor=[0.5, 0], pos=[0, 50], size=[220, 72]), "باشه", [hide("tvWaitPanel")], "ochre", None, 30)], id="tvWaitPanel")
-    coins = el("Coins", rect(anchor=[0, 1], pivot=[0, 1], pos=[36, -28], size=[200, 70]), [img("ui/panel", type="Sliced", border=0.5)], [
+    coins = el("Coins", rect(anchor=[0, 1], pivot=[0, 1], pos=[36, -28], size=[200, 70]), [img("ui/panel", type="Sliced", border=0.5),
+        comp("MoneyIndicator", {"goldPlace": "gateCoins", "resourceData": "records/Saves/Resource_SaveData"})], [
         el("Coin", rect(anchor=[0, 0.5], pos=[40, 0], size=[48, 48]), [img("ui/coin")]),
         el("Count", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-20, 2], size=[120, 50]), [text("0", 32, GOLD, align="Right", bold=True, id="gateCoins")])])
     screen = el("Gate Screen", rect(stretch=True), [comp("RoadPriceUI", {
         "prevMissionCount": 15, "missionData": "records/Saves/Missions_SaveData", "roadPriceData": "records/Interface/RoadPricingData",
         "resourceData": "records/Saves/Resource_SaveData", "shopSetting": "records/ShopSetting", "shopData": "records/Saves/Shop_SaveData",
         "rookieCountPlace": "rookieCount", "expertCountPlace": "expertCount", "legendCountPlace": "legendCount",
-        "adGoldPlace": "adGold", "coinRequirePlace": "coinRequire", "coinPlace": "gateCoins",
+        "adGoldPlace": "adGold", "coinRequirePlace": "coinRequire",
         "badgeCountPanel": "badgeCountPanel", "notEnoughPointPanel": "notEnoughPanel", "shopWaitPanel": "tvWaitPanel",
         "loadPanel": ref("overlayRoot", "LoadPanel"), "errorPanel": ref("errorPanel", "ErrorPanel")}, id="gate")], [
         el("Card", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[760, 600]), [img("ui/panel", type="Sliced", border=1.0)], [

@@ -120,7 +120,7 @@ public sealed class TollGateTests
         Assert.Equal(110, resource.gold);
         Assert.False(shop.watchAd);
         Assert.True(TaskHandler.instance!.HasTask(TaskType.TvWait));
-        Assert.Equal("110", gate.coinPlace!.text);
+        Assert.Equal("110", Component.FindFirstObjectByType<MoneyIndicator>()!.goldPlace!.text);
         Assert.False(Record<Missions_SaveData>("Missions_SaveData").IsMissionOpen(17));   // the reward alone does not pass
 
         // The television now reloads: the button shows its wait and asks for no advert.

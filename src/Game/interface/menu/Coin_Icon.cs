@@ -37,9 +37,8 @@ public sealed class Coin_Icon : Component, ILoginable
             errorPanel?.ShowError(ShopErrorType.CloseShop);
             return;
         }
-        mainMenuPanel?.SetActive(false);
-        PanelView.Show(shopPanel);
         sideIndicatorPanel?.SetActive(false);
         topIndicatorPanel?.SetActive(true);
+        MainMenuUI.OpenShop(shopPanel, mainMenuPanel);
     }
 }

@@ -95,14 +95,25 @@ public sealed class MainMenuUI : Component
         DifficultyPanel.gameObject.SetActive(true);
     }
 
-    /// <summary>The no-power panel's button: the difficulty panel closes and the shop opens (or its power lesson).</summary>
+    /// <summary>The no-power panel's button: the difficulty panel closes and the shop opens.</summary>
     public void OnNotEnoughPower()
     {
         DifficultyPanel?.gameObject.SetActive(false);
-        if (shopPanel is null)
+        OpenShop(shopPanel, mainMenuPanel);
+    }
+
+    /// <summary>Shows the shop: its panel when the menu holds one, else the shop's own scene (when this build has it).</summary>
+    public static void OpenShop(SceneObject? shopPanel, SceneObject? mainMenuPanel)
+    {
+        if (shopPanel is not null)
+        {
+            mainMenuPanel?.SetActive(false);
+            PanelView.Show(shopPanel);
             return;
-        mainMenuPanel?.SetActive(false);
-        PanelView.Show(shopPanel);
+        }
+        var loader = SceneLoader.instance;
+        if (loader is not null && loader.sceneData is { } scenes && Content.SceneExists(scenes.Shop))
+            loader.LoadShop();
     }
 
     /// <summary>Tells every active login-aware widget under the menu to refresh.</summary>

@@ -35,8 +35,6 @@ public sealed class RoadPriceUI : Component
     public Label? legendCountPlace;
     public Label? adGoldPlace;
     public Label? coinRequirePlace;
-    /// <summary>The player's coins, redrawn after a payment or an advert's reward.</summary>
-    public Label? coinPlace;
     public SceneObject? badgeCountPanel;
     public SceneObject? notEnoughPointPanel;
     /// <summary>Shown while the television reloads, in place of an advert.</summary>
@@ -65,7 +63,6 @@ public sealed class RoadPriceUI : Component
         canContinue = currentPoint >= prices.lvl16Point;
         if (!canContinue)
             canContinue = missionData?.IsMissionOpen(NextMission) ?? false;
-        RepaintCoins();
         Ad_Manager.OnAdvertiseState += HandleOnAdvertiseState;
     }
 
@@ -95,7 +92,7 @@ public sealed class RoadPriceUI : Component
         if (GameAnalyticsManager.instance)
             GameAnalyticsManager.instance!.OnUseCoin_PayToll(price);
         RecordSaving.Save(resourceData);
-        RepaintCoins();
+        Repaint();
         GoNextMission();
     }
 
@@ -145,25 +142,40 @@ public sealed class RoadPriceUI : Component
                 OnTvAdWatched();
                 if (GameAnalyticsManager.instance)
                     GameAnalyticsManager.instance!.OnAd("Toll");
-                RepaintCoins();
+                Repaint();
                 break;
         }
     }
 
-    /// <summary>The television's reward: its coins (up to the cap), the television reloads, both records saved.</summary>
+    /// <summary>
+    /// The television's reward, as the shop's television pays it: its coins (up to the cap), both records saved,
+    /// and the television's reload begins.
+    /// </summary>
     private void OnTvAdWatched()
     {
         if (shopData is null || resourceData is null)
             return;
+        int coins = shopSetting?.tvResultCoin ?? 0;
         shopData.watchAd = false;
-        resourceData.AddGold(shopSetting?.tvResultCoin ?? 0);
+        resourceData.AddGold(coins);
         RecordSaving.Save(shopData, resourceData);
+        if (GameAnalyticsManager.instance)
+            GameAnalyticsManager.instance!.OnGetCoin_WatchTV(coins);
         if (TaskHandler.instance is { } tasks)
             tasks.AddTask(TaskType.TvWait, GameServices.Clock.UtcNow.AddSeconds(shopSetting?.tvReloadTime_Seconds ?? 300f),
                 new List<TaskResult> { new(ResultType.TVReload, "") }, false);
     }
 
-    private void RepaintCoins() => SetText(coinPlace, (resourceData?.gold ?? 0).ToString(CultureInfo.InvariantCulture));
+    /// <summary>Every indicator on the screen redraws itself from the records (the coin counter shows the new coins).</summary>
+    private void Repaint()
+    {
+        repaintables.Clear();
+        gameObject.GetComponentsInChildren(repaintables, includeInactive: true);
+        foreach (var item in repaintables)
+            item.Repaint();
+    }
+
+    private readonly List<IRepaintable> repaintables = new();
 
     private string Count(int earned) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", prevMissionCount, earned);
 
