@@ -198,7 +198,7 @@ def settings_panel():
             el("Caption", rect(anchor=[0.5, 0], pos=[0, -6], size=[140, 30]), [text("خلاف کشیدن", 18, GOLD)])], id="aimInvertPic", active=False),
     ], id="aimRow")
     dots = [el(f"Dot {i}", rect(anchor=[0.5, 0.5], pos=[40 - i * 40, -26], size=[26, 26]), [image("ui/star_empty", id=f"setDot{i}")]) for i in range(3)]
-    difficulty = el("Difficulty", rect(anchor=[0.5, 1], pos=[0, -490], size=[660, 90]), [], [
+    difficulty = el("Difficulty", rect(anchor=[0.5, 1], pos=[0, -510], size=[660, 90]), [], [
         el("Icon", rect(anchor=[1, 0.5], pos=[-30, 0], size=[52, 52]), [img("ui/star_full")]),
         el("Label", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-70, 2], size=[260, 60]), [text("سختی", 32, CREAM, align="Right")]),
         el("Button", rect(anchor=[0, 0.5], pos=[150, 8], size=[220, 84]), [
@@ -307,31 +307,31 @@ def main_menu():
 def toll_gate():
     badge_rows = []
     for i, (name, sprite, key) in enumerate((("تازه‌کار", "ui/moustache_rookie", "rookie"), ("کاربلد", "ui/moustache_expert", "expert"), ("افسانه", "ui/moustache_legend", "legend"))):
-        badge_rows.append(el(f"Badge {i + 1}", rect(size=[520, 64]), None, [
+        badge_rows.append(el(f"Badge {i + 1}", rect(size=[520, 56]), None, [
             el("Moustache", rect(anchor=[1, 0.5], pos=[-60, 0], size=[100, 38]), [img(sprite)]),
             el("Name", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-120, 2], size=[200, 56]), [text(name, 30, CREAM, align="Right")]),
             el("Count", rect(anchor=[0, 0.5], pivot=[0, 0.5], pos=[30, 2], size=[160, 56]), [text("", 32, GOLD, align="Left", bold=True, id=f"{key}Count")]),
         ]))
-    bar = el("Points Bar", rect(anchor=[0.5, 0.5], pos=[0, -90], size=[520, 40]), [img("ui/bar_track", type="Sliced", border=0.6),
+    bar = el("Points Bar", rect(anchor=[0.5, 0.5], pos=[0, -36], size=[520, 36]), [img("ui/bar_track", type="Sliced", border=0.6),
         {"type": "Slider", "id": "pointsSlider", "fields": {"fillRect": "pointsFill", "valueField": 0, "rightToLeft": True, "interactable": False, "transition": "None"}},
         comp("RPScene_ScoreSlider", {"scoreSlider": "pointsSlider", "sliderImage": "pointsFillImage", "animTime": 2.5, "minColor": RUST, "maxColor": GOLD,
                                      "rpUI": "gate", "rpData": "records/Interface/RoadPricingData",
                                      "requireScorePlace": "pointsNeed", "currentScorePlace": "pointsNow"})], [
         el("Fill", rect(stretch=True, size=[-14, -14]), [image(None, GOLD, id="pointsFillImage")], id="pointsFill"),
-        el("Numbers", rect(anchor=[0.5, 0], pivot=[0.5, 1], pos=[0, -4], size=[520, 44]), [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 8, "rightToLeft": True}}], [
+        el("Numbers", rect(anchor=[0.5, 0], pivot=[0.5, 1], pos=[0, -2], size=[520, 44]), [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 8, "rightToLeft": True}}], [
             el("Caption", rect(size=[150, 44]), [text("امتیاز نشان‌ها:", 26, SAGE)]),
             el("Now", rect(size=[60, 44]), [text("0", 28, GOLD, bold=True, id="pointsNow")]),
             el("Of", rect(size=[30, 44]), [text("از", 24, CREAM)]),
             el("Need", rect(size=[60, 44]), [text("", 28, CREAM, bold=True, id="pointsNeed")])])])
-    badges = el("Badge Counts", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[600, 380]), None, [
-        el("Rows", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -10], size=[520, 10]), [{"type": "VerticalLayoutGroup", "fields": {"spacing": 6, "fitToChildren": True}}], badge_rows),
+    badges = el("Badge Counts", rect(stretch=True), None, [
+        el("Rows", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -140], size=[520, 10]), [{"type": "VerticalLayoutGroup", "fields": {"spacing": 4, "fitToChildren": True}}], badge_rows),
         bar,
-        button("Go On", rect(anchor=[0.5, 0], pos=[0, 20], size=[300, 80]), "عبور با نشان‌ها", [call("gateScreen", "RoadPriceUI", "OnGoNextMission")], "ochre", "ui/icon_play", 30),
+        button("Go On", rect(anchor=[0.5, 0.5], pos=[0, -145], size=[300, 76]), "عبور با نشان‌ها", [call("gateScreen", "RoadPriceUI", "OnGoNextMission")], "ochre", "ui/icon_play", 30),
     ], id="badgeCountPanel")
-    not_enough = el("Not Enough Points", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[600, 380]), None, [
-        el("Text", rect(anchor=[0.5, 0.5], pos=[0, 70], size=[540, 160]),
+    not_enough = el("Not Enough Points", rect(stretch=True), None, [
+        el("Text", rect(anchor=[0.5, 0.5], pos=[0, 40], size=[560, 180]),
            [text("امتیاز نشان‌هایت برای عبور کافی نیست. می‌توانی با سکه عوارض را بپردازی یا با دیدن تبلیغ سکه بگیری.", 30, CREAM, wrap=True)]),
-        button("Badges", rect(anchor=[0.5, 0], pos=[0, 40], size=[300, 72]), "دیدن نشان‌ها", [hide("notEnoughPanel"), show("badgeCountPanel")], "teal", None, 28),
+        button("Badges", rect(anchor=[0.5, 0.5], pos=[0, -145], size=[300, 72]), "دیدن نشان‌ها", [hide("notEnoughPanel"), show("badgeCountPanel")], "teal", None, 28),
     ], id="notEnoughPanel", active=False)
     pay = el("Pay", rect(anchor=[0.5, 0], pos=[-170, 60], size=[300, 84]), [img("ui/button", type="Sliced", rc=True, border=0.8),
         {"type": "Button", "fields": {"transition": "SpriteSwap", "pressedSprite": "ui/button_pressed", "onClick": [call("gateScreen", "RoadPriceUI", "OnPayCoin")]}}], [
@@ -357,7 +357,7 @@ def toll_gate():
         "adGoldPlace": "adGold", "coinRequirePlace": "coinRequire",
         "badgeCountPanel": "badgeCountPanel", "notEnoughPointPanel": "notEnoughPanel", "shopWaitPanel": "tvWaitPanel",
         "loadPanel": ref("overlayRoot", "LoadPanel"), "errorPanel": ref("errorPanel", "ErrorPanel")}, id="gate")], [
-        el("Card", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[760, 600]), [img("ui/panel", type="Sliced", border=1.0)], [
+        el("Card", rect(anchor=[0.5, 0.5], pos=[0, 0], size=[760, 600]), [img("ui/panel", type="Sliced", border=1.0)], [
             el("Gate", rect(anchor=[0.5, 1], pos=[-250, -70], size=[150, 112]), [img("ui/gate")]),
             el("Title", rect(anchor=[0.5, 1], pos=[60, -56], size=[460, 70]), [text("دروازه‌ی عوارضی", 46, GOLD, bold=True)]),
             el("Line", rect(anchor=[0.5, 1], pos=[60, -112], size=[480, 44]), [text("راه مأموریت ۱۷ از این دروازه می‌گذرد.", 26, CREAM)]),
