@@ -207,13 +207,20 @@ def story():
 
 # ---- main menu ----
 
+def shop_button():
+    """The way into the shop; the button carries its own navigation."""
+    b = button("Shop", rect(size=[400, 84]), "فروشگاه", [call("shopButton", "ShopNavigation", "OpenShop")], "teal", "shop/icon_coin", 32, id="shopButton")
+    b["components"].append({"type": "ShopNavigation"})
+    return b
+
 def main_menu():
     items = [
         button("Play", rect(size=[400, 96]), "شروع مأموریت ۱", [call("menu", "MainMenuScene", "PlayMission", 1)], "ochre", "ui/icon_play", 36),
         button("Story", rect(size=[400, 84]), "دیدن داستان", [call("menu", "MainMenuScene", "OpenStory")], "teal", None, 32),
         button("Dance", rect(size=[400, 84]), "مهمانی رقص", [call("menu", "MainMenuScene", "OpenDance")], "teal", None, 32),
+        shop_button(),
     ]
-    column = el("Menu", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-110, -40], size=[400, 10]),
+    column = el("Menu", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-110, -90], size=[400, 10]),
                 [{"type": "VerticalLayoutGroup", "fields": {"spacing": 22, "fitToChildren": True}}], items)
     tv = el("Clock", rect(anchor=[0, 1], pivot=[0, 1], pos=[40, -36], size=[250, 96]), [img("ui/panel", type="Sliced", border=0.55)], [
         el("Time", rect(stretch=True, size=[-30, -20]), [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 4, "rightToLeft": False, "childForceExpandAcross": True}}], [
