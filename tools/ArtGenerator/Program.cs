@@ -29,6 +29,7 @@ public static partial class Program
         Effects();
         Breakables();
         MenuArt();
+        ShopArt();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

@@ -259,17 +259,22 @@ def power_counter():
         el("Count", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-20, 2], size=[120, 50]), [text("", 30, GOLD, align="Right", bold=True, id="powerCount")]),
     ])
 
+def shop_button():
+    """The way into the shop (its own scene); the button carries its own navigation."""
+    b = button("Shop", rect(size=[200, 72]), "فروشگاه", [call("shopButton", "ShopNavigation", "OpenShop")], "ochre", "shop/icon_coin", 28, id="shopButton")
+    b["components"].append({"type": "ShopNavigation"})
+    return b
+
 def load_panel_copy(prefix):
     """The shared processing overlay, written out from its template (scenes cannot place templates)."""
     t = json.load(open("content/templates/LoadPanel.json"))
     return t["root"]
 
 def main_menu():
-    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[466, -28], size=[200, 72]),
+    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[466, -28], size=[300, 72]),
                   [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 14, "rightToLeft": False}}], [
         icon_button("Settings", rect(size=[88, 72]), "ui/icon_settings", [show("settingsPanel")], id="settingsButton"),
-        # The shop's button goes here, beside the settings.
-        el("Shop Button Place", rect(size=[88, 72]), None, [], id="shopButtonPlace"),
+        shop_button(),
     ])
     extras = el("Extras", rect(anchor=[1, 0], pivot=[1, 0], pos=[-30, 24], size=[440, 64]),
                 [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 16}}], [

@@ -27,6 +27,8 @@ public sealed class BedItem : Component, IShopWaitable, IRepaintable
     public SceneObject? sleepTobrik;
     public AudioSource? snoreAS;
     public Label? timerPlace;
+    /// <summary>The tag holding <see cref="timerPlace"/>, shown while the timer runs.</summary>
+    public SceneObject? timerObj;
 
     private ShopUI? shop;
     private float timerClock;
@@ -112,7 +114,7 @@ public sealed class BedItem : Component, IShopWaitable, IRepaintable
     private void UpdateTimer()
     {
         float left = TaskHandler.instance?.GetRemainTime(TaskType.BedWait) ?? -1f;
-        PanelView.SetActive(timerPlace?.gameObject, left >= 0f);
+        PanelView.SetActive(timerObj ?? timerPlace?.gameObject, left >= 0f);
         if (left >= 0f)
             PanelView.SetText(timerPlace, EnergyItem.Clock((int)left));
     }

@@ -25,8 +25,14 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
     public Label? textPlace;
     /// <summary>Units left, shown while open ("{max}/{left}").</summary>
     public Label? countPlace;
+    /// <summary>The tag holding <see cref="countPlace"/>, hidden while locked.</summary>
+    public SceneObject? countObj;
     /// <summary>The reload's time left, shown while it runs.</summary>
     public Label? timerPlace;
+    /// <summary>The tag holding <see cref="timerPlace"/>, shown while the reload runs.</summary>
+    public SceneObject? timerObj;
+
+    private SceneObject? TimerObj => timerObj ?? timerPlace?.gameObject;
     public SoundData? useSound;
 
     private ShopUI? shop;
@@ -118,7 +124,7 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
         PanelView.SetActive(lockImage, false);
         PanelView.SetActive(textPlace?.gameObject, true);
         PanelView.SetText(textPlace, "+" + PowerPerUnit.ToString(CultureInfo.InvariantCulture));
-        PanelView.SetActive(countPlace?.gameObject, true);
+        PanelView.SetActive(countObj ?? countPlace?.gameObject, true);
         PanelView.SetText(countPlace, Value);
         UpdateTimer();
     }
@@ -129,8 +135,8 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
             bgPlace.sprite = lockBG;
         PanelView.SetActive(lockImage, true);
         PanelView.SetActive(textPlace?.gameObject, false);
-        PanelView.SetActive(countPlace?.gameObject, false);
-        PanelView.SetActive(timerPlace?.gameObject, false);
+        PanelView.SetActive(countObj ?? countPlace?.gameObject, false);
+        PanelView.SetActive(TimerObj, false);
     }
 
     protected override void Update(float dt)
@@ -150,7 +156,7 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
     {
         float left = TaskHandler.instance?.GetRemainTime(ReloadTaskType) ?? -1f;
         bool show = left >= 0f;
-        PanelView.SetActive(timerPlace?.gameObject, show);
+        PanelView.SetActive(TimerObj, show);
         if (show)
             PanelView.SetText(timerPlace, Clock((int)left));
     }

@@ -14,6 +14,8 @@ namespace Fenwid.Interface.Shop;
 public sealed class ShopUI : Component
 {
     public LoadPanel? loadPanel;
+    /// <summary>Made into <see cref="loadPanel"/> when the scene has none.</summary>
+    public Platform.Assets.Template? loadPanelTemplate;
     public Shop_SaveData? shopData;
     public Resource_SaveData? resourceData;
     public ShopSetting? shopSettings;
@@ -53,7 +55,12 @@ public sealed class ShopUI : Component
 
     public int MaxGold => Resource.resourceSetting?.maxGold ?? new ResourceSetting().maxGold;
 
-    protected override void OnCreate() => FindRepaintables();
+    protected override void OnCreate()
+    {
+        if (loadPanel is null && loadPanelTemplate is not null)
+            loadPanel = loadPanelTemplate.Instantiate().GetComponent<LoadPanel>();
+        FindRepaintables();
+    }
 
     /// <summary>Finds every repaintable part under the shop, inactive ones included, in hierarchy order.</summary>
     public void FindRepaintables()

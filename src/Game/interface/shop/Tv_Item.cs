@@ -17,6 +17,8 @@ public sealed class Tv_Item : Component, IShopWaitable, IRepaintable
     /// <summary>The picture of a television that is ready.</summary>
     public SceneObject? tvStatic;
     public Label? timerPlace;
+    /// <summary>The tag holding <see cref="timerPlace"/>, shown while the timer runs.</summary>
+    public SceneObject? timerObj;
 
     public bool enable;
     private float stateClock;
@@ -68,7 +70,7 @@ public sealed class Tv_Item : Component, IShopWaitable, IRepaintable
         PanelView.SetActive(tvStatic, Shop.Shop.watchAd);
         float left = TaskHandler.instance?.GetRemainTime(TaskType.TvWait) ?? -1f;
         bool show = !Shop.Shop.watchAd && left >= 0f;
-        PanelView.SetActive(timerPlace?.gameObject, show);
+        PanelView.SetActive(timerObj ?? timerPlace?.gameObject, show);
         if (show)
             PanelView.SetText(timerPlace, EnergyItem.Clock((int)left));
     }
