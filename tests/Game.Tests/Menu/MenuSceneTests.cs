@@ -197,6 +197,20 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void The_icons_kind_not_the_scenes_name_decides_whether_the_difficulty_panel_opens()
+    {
+        var (run, menu) = OpenMenu();
+        using var _run = run;
+        // A mission icon whose scene name lacks "Level" still asks for a difficulty and its power.
+        menu.OnLevelSelect("TollGate", 16, LevelIconType.Mission);
+        run.Step();
+        Assert.True(menu.DifficultyPanel!.gameObject.activeSelf);
+        Assert.Equal(("TollGate", 16), (menu.DifficultyPanel.selectedScene, menu.DifficultyPanel.missionNumber));
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.False(SceneLoader.instance!.isBusy);
+    }
+
+    [Fact]
     public void A_menu_entered_from_a_stopped_mission_runs_at_normal_time()
     {
         GameBootstrap.Configure();
