@@ -22,6 +22,7 @@ public static partial class Program
         Hero();
         HeroRig.Write(Path.Combine(root, ".."));
         Zombies();
+        Mummy();
         Interface();
         Beacon();
         Ambient();
@@ -30,6 +31,7 @@ public static partial class Program
         Breakables();
         MenuArt();
         ShopArt();
+        Machines();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }
