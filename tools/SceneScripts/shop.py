@@ -156,8 +156,11 @@ def lamp():
 # ---- the top bar ----
 
 def indicators():
-    coins = tag("Coins", rect(anchor=[0, 1], pivot=[0, 1], pos=[24, -22], size=[180, 56]), "shop/icon_coin", "goldText", "0", 28, GOLD)
-    coins["components"].append({"type": "MoneyIndicator", "fields": {"goldPlace": ref("goldText", "Label"), "resourceData": "records/Saves/Resource_SaveData"}})
+    coins = tag("Coins", rect(anchor=[0, 1], pivot=[0.5, 0.5], pos=[114, -50], size=[180, 56]), "shop/icon_coin", "goldText", "0", 28, GOLD)
+    coins["components"] += [{"type": "PowerIndicatorPulse", "fields": {"intervalRange": [0.2, 0.3], "pulseCountRange": [1, 3], "pulseScale": 1.12}},
+                            {"type": "MoneyIndicator", "fields": {"goldPlace": ref("goldText", "Label"), "resourceData": "records/Saves/Resource_SaveData",
+                                                                  "pulse": ref("coinIndicator", "PowerIndicatorPulse")}}]
+    coins["id"] = "coinIndicator"
     power = el("Power", rect(anchor=[0, 1], pivot=[0.5, 0.5], pos=[312, -50], size=[190, 56]), [
         {"type": "PowerIndicatorPulse", "fields": {"intervalRange": [0.22, 0.34], "pulseCountRange": [2, 4]}}], [
         el("Track", rect(stretch=True), [img("ui/bar_track", type="Sliced", border=0.5)]),
@@ -166,8 +169,11 @@ def indicators():
         el("Text", rect(stretch=True, pos=[16, 2], size=[-44, 0]), [lbl("", 28, CREAM, bold=True, id="powerText")])], id="powerIndicator")
     power["components"].append({"type": "PowerIndicator", "fields": {"textPlace": ref("powerText", "Label"), "fillPlace": ref("powerFill", "Image"),
                                                                      "resourceData": "records/Saves/Resource_SaveData", "resourceSettings": "records/ResourceSetting"}})
-    tokens = tag("Tokens", rect(anchor=[0, 1], pivot=[0, 1], pos=[424, -22], size=[150, 56]), "shop/icon_ticket", "adSkipText", "0", 28, SAGE)
-    tokens["components"].append({"type": "AdSkipIndicator", "fields": {"countPlace": ref("adSkipText", "Label"), "resourceData": "records/Saves/Resource_SaveData"}})
+    tokens = tag("Tokens", rect(anchor=[0, 1], pivot=[0.5, 0.5], pos=[499, -50], size=[150, 56]), "shop/icon_ticket", "adSkipText", "0", 28, SAGE)
+    tokens["components"] += [{"type": "PowerIndicatorPulse", "fields": {"intervalRange": [0.2, 0.3], "pulseCountRange": [1, 3], "pulseScale": 1.12}},
+                             {"type": "AdSkipIndicator", "fields": {"countPlace": ref("adSkipText", "Label"), "resourceData": "records/Saves/Resource_SaveData",
+                                                                    "pulse": ref("tokenIndicator", "PowerIndicatorPulse")}}]
+    tokens["id"] = "tokenIndicator"
     fix_fill(power)
     return [coins, power, tokens]
 
