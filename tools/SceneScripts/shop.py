@@ -93,7 +93,7 @@ def bed():
                                        "lockImage": "bedLock", "powerImg": "bedPower", "wakeTobrik": "heroFigure",
                                        "sleepTobrik": "sleepTobrik", "timerPlace": ref("bedTimerText", "Label"), "timerObj": "bedTimer"}}], [
         sleeper,
-        el("Power", rect(anchor=[1, 1], pos=[-60, -78], size=[110, 44]), None, [
+        el("Power", rect(anchor=[1, 1], pos=[-8, -18], size=[100, 44]), None, [
             tag("Tag", rect(stretch=True), "shop/icon_power", None, "پُر", 24, GOLD)], id="bedPower"),
         el("Lock", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[64, 80]), [img("shop/lock")], id="bedLock", active=False),
         timer("Timer", rect(anchor=[0.5, 0], pos=[0, -26], size=[150, 44]), "bedTimer"),
