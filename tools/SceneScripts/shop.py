@@ -32,7 +32,7 @@ def results(*pairs):
 # ResultType values
 COFFEE_RELOAD, TEA_RELOAD, TV_RELOAD, SMOKE_RELOAD, POWER, COFFEE_AD, TEA_AD, SMOKE_AD = range(8)
 
-def image_cfg(sprite, w, h, x=0, y=30):
+def image_cfg(sprite, w, h, x=-125, y=20):
     return {"image": sprite, "pos": [x, y], "size": [w, h]}
 
 def records():
@@ -80,7 +80,7 @@ def tile_button(calls):
 # ---- the room's furniture ----
 
 def bed():
-    sleeper = el("Sleeping Hero", at(230, FLOOR + 112, 10, 10), None, [
+    sleeper = el("Sleeping Hero", at(195, FLOOR + 6, 10, 10), None, [
         el("Figure", rect(anchor=[0.5, 0.5], pos=[10, 0], size=[1, 1]), None,
            [hero_cutout("Hero", [0.5, 0.5], [0, 0], 0.95, pose={"Front Arm": -20, "Front Arm Forearm": -60, "Back Arm": -10,
                                                                "Front Thigh": 5, "Front Thigh Shin": 0, "Back Thigh": 0})],
@@ -93,7 +93,7 @@ def bed():
                                        "lockImage": "bedLock", "powerImg": "bedPower", "wakeTobrik": "heroFigure",
                                        "sleepTobrik": "sleepTobrik", "timerPlace": ref("bedTimerText", "Label"), "timerObj": "bedTimer"}}], [
         sleeper,
-        el("Power", rect(anchor=[0.5, 1], pos=[110, -10], size=[130, 46]), None, [
+        el("Power", rect(anchor=[1, 1], pos=[-8, -18], size=[100, 44]), None, [
             tag("Tag", rect(stretch=True), "shop/icon_power", None, "پُر", 24, GOLD)], id="bedPower"),
         el("Lock", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[64, 80]), [img("shop/lock")], id="bedLock", active=False),
         timer("Timer", rect(anchor=[0.5, 0], pos=[0, -26], size=[150, 44]), "bedTimer"),
@@ -106,7 +106,7 @@ def image_id(o, i):
 def energy_tile(kind, x, sprite, w, h, comp, tap, data, lockable=True):
     i = kind.lower()
     fields = {"data": f"records/Shop/{kind}", "textPlace": ref(i + "Power", "Label"), "countPlace": ref(i + "Count", "Label"),
-              "timerPlace": ref(i + "TimerText", "Label"), "lockImage": i + "Lock", "countObj": i + "CountTag", "timerObj": i + "Timer"}
+              "timerPlace": ref(i + "TimerText", "Label"), "lockImage": i + "Lock", "countObj": i + "CountTag", "timerObj": i + "Timer", "openObj": i + "PowerTag"}
     hit = tile_button([call(i, comp, tap)])
     hit["fields"]["targetGraphic"] = ref(i + "Picture", "Image")
     return el(kind, at(x, FLOOR + 128, 110, 120), [img(None, "#00000000", rc=True), hit,
@@ -116,7 +116,7 @@ def energy_tile(kind, x, sprite, w, h, comp, tap, data, lockable=True):
             el("Text", rect(stretch=True, pos=[0, 2]), [lbl("", 22, CREAM, bold=True, id=i + "Count")])], id=i + "CountTag"),
         el("Power", rect(anchor=[1, 0], pos=[-4, 20], size=[64, 30]), None, [
             el("Icon", rect(anchor=[0, 0.5], pos=[12, 0], size=[22, 22]), [img("shop/icon_power")]),
-            el("Text", rect(stretch=True, pos=[12, 1], size=[-20, 0]), [lbl("", 20, GOLD, bold=True, id=i + "Power")])]),
+            el("Text", rect(stretch=True, pos=[12, 1], size=[-20, 0]), [lbl("", 20, GOLD, bold=True, id=i + "Power")])], id=i + "PowerTag"),
         el("Lock", rect(anchor=[0.5, 0.5], pos=[0, 6], size=[48, 60]), [img("shop/lock")], id=i + "Lock", active=False),
         timer("Timer", rect(anchor=[0.5, 0], pos=[0, -54], size=[100, 36]), i + "Timer"),
     ], id=i)
@@ -156,8 +156,11 @@ def lamp():
 # ---- the top bar ----
 
 def indicators():
-    coins = tag("Coins", rect(anchor=[0, 1], pivot=[0, 1], pos=[24, -22], size=[180, 56]), "shop/icon_coin", "goldText", "0", 28, GOLD)
-    coins["components"].append({"type": "MoneyIndicator", "fields": {"goldPlace": ref("goldText", "Label"), "resourceData": "records/Saves/Resource_SaveData"}})
+    coins = tag("Coins", rect(anchor=[0, 1], pivot=[0.5, 0.5], pos=[114, -50], size=[180, 56]), "shop/icon_coin", "goldText", "0", 28, GOLD)
+    coins["components"] += [{"type": "PowerIndicatorPulse", "fields": {"intervalRange": [0.2, 0.3], "pulseCountRange": [1, 3], "pulseScale": 1.12}},
+                            {"type": "MoneyIndicator", "fields": {"goldPlace": ref("goldText", "Label"), "resourceData": "records/Saves/Resource_SaveData",
+                                                                  "pulse": ref("coinIndicator", "PowerIndicatorPulse")}}]
+    coins["id"] = "coinIndicator"
     power = el("Power", rect(anchor=[0, 1], pivot=[0.5, 0.5], pos=[312, -50], size=[190, 56]), [
         {"type": "PowerIndicatorPulse", "fields": {"intervalRange": [0.22, 0.34], "pulseCountRange": [2, 4]}}], [
         el("Track", rect(stretch=True), [img("ui/bar_track", type="Sliced", border=0.5)]),
@@ -166,8 +169,11 @@ def indicators():
         el("Text", rect(stretch=True, pos=[16, 2], size=[-44, 0]), [lbl("", 28, CREAM, bold=True, id="powerText")])], id="powerIndicator")
     power["components"].append({"type": "PowerIndicator", "fields": {"textPlace": ref("powerText", "Label"), "fillPlace": ref("powerFill", "Image"),
                                                                      "resourceData": "records/Saves/Resource_SaveData", "resourceSettings": "records/ResourceSetting"}})
-    tokens = tag("Tokens", rect(anchor=[0, 1], pivot=[0, 1], pos=[424, -22], size=[150, 56]), "shop/icon_ticket", "adSkipText", "0", 28, SAGE)
-    tokens["components"].append({"type": "AdSkipIndicator", "fields": {"countPlace": ref("adSkipText", "Label"), "resourceData": "records/Saves/Resource_SaveData"}})
+    tokens = tag("Tokens", rect(anchor=[0, 1], pivot=[0.5, 0.5], pos=[499, -50], size=[150, 56]), "shop/icon_ticket", "adSkipText", "0", 28, SAGE)
+    tokens["components"] += [{"type": "PowerIndicatorPulse", "fields": {"intervalRange": [0.2, 0.3], "pulseCountRange": [1, 3], "pulseScale": 1.12}},
+                             {"type": "AdSkipIndicator", "fields": {"countPlace": ref("adSkipText", "Label"), "resourceData": "records/Saves/Resource_SaveData",
+                                                                    "pulse": ref("tokenIndicator", "PowerIndicatorPulse")}}]
+    tokens["id"] = "tokenIndicator"
     fix_fill(power)
     return [coins, power, tokens]
 
@@ -381,6 +387,18 @@ def shop_scene():
     save("Shop", "The shop: the hero's room with the bed, the table of tea, coffee and smoke, the television and the fridge; coins, power "
          "and advert-skip tokens at the top; the wardrobe dresses the hero's rig in the mirror.", services() + world + [nav, ui])
 
+NUMERIC = ("Count", "Power", "TimerText", "Price", "Text", "Coins", "Limit", "Negative", "Value", "Positive")
+
+def numbers_left_to_right(o):
+    """Labels that show numbers ("+5", "5/3", "1:05") read left to right, so a sign stays in front."""
+    if isinstance(o, dict):
+        if o.get("type") == "Label" and isinstance(o.get("id"), str) and o["id"].endswith(NUMERIC) and o["id"] not in ("verifyText", "errorText"):
+            o["fields"]["direction"] = "LeftToRight"
+        for v in o.values(): numbers_left_to_right(v)
+    elif isinstance(o, list):
+        for v in o: numbers_left_to_right(v)
+    return o
+
 def strip_nulls(o):
     if isinstance(o, dict):
         for k in [k for k, v in o.items() if k == "id" and v is None]:
@@ -396,7 +414,7 @@ if __name__ == "__main__":
     import menus
     real_save = menus.save
     def clean_save(name, comment, objects):
-        real_save(name, comment, strip_nulls(objects))
+        real_save(name, comment, numbers_left_to_right(strip_nulls(objects)))
     save = clean_save
     shop_scene()
     print("shop written")

@@ -155,3 +155,54 @@ public sealed class ShopPanelTests
         Assert.Same(f.catalogue.GetSkinData("Tobrik"), f.catalogue.GetSkinDataOrDefault("NoSuchSkin"));
     }
 }
+
+/// <summary>The indicators' pulse and the power burst.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ShopIndicatorTests
+{
+    [Fact]
+    public void A_pulse_sequence_counts_within_its_range_and_a_new_gain_restarts_it()
+    {
+        using var run = SceneRunner.Create();
+        var pulse = new SceneObject("Power").AddComponent<PowerIndicatorPulse>();
+        pulse.pulseCountRange = new Microsoft.Xna.Framework.Point(2, 5);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            pulse.Pulse();
+            seen.Add(pulse.PulsesLeft);
+        }
+        Assert.Equal(new[] { 2, 3, 4 }, seen.Order());
+
+        run.StepSeconds(0.7f);                                  // half a second of wait, then the first pulse
+        int left = pulse.PulsesLeft;
+        Assert.True(left < seen.Max());
+        pulse.Pulse();                                          // a second gain: a whole new sequence
+        Assert.True(pulse.IsRunning);
+        run.StepSeconds(4f);
+        Assert.False(pulse.IsRunning);
+        Assert.Equal(Microsoft.Xna.Framework.Vector2.One, pulse.transform.localScale);
+    }
+
+    [Fact]
+    public void Coins_and_tokens_pulse_when_their_count_changes_and_power_reads_maximum_first()
+    {
+        using var run = SceneRunner.Create();
+        var resource = new Resource_SaveData { resourceSetting = new Fenwid.Core.Flow.ResourceSetting(), gold = 40, power = 7 };
+        var o = new SceneObject("Coins");
+        o.SetActive(false);
+        var pulse = o.AddComponent<PowerIndicatorPulse>();
+        var coins = o.AddComponent<MoneyIndicator>();
+        coins.resourceData = resource;
+        coins.pulse = pulse;
+        var power = o.AddComponent<PowerIndicator>();
+        power.resourceData = resource;
+        power.textPlace = o.AddComponent<Platform.UI.Label>();
+        o.SetActive(true);
+        Assert.False(pulse.IsRunning);                          // the first count shown is no change
+        Assert.Equal("20/7", power.textPlace.text);
+        resource.gold = 90;
+        coins.Repaint();
+        Assert.True(pulse.IsRunning);
+    }
+}

@@ -23,6 +23,8 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
     public SceneObject? lockImage;
     /// <summary>The power one unit gives, shown while open.</summary>
     public Label? textPlace;
+    /// <summary>The tag holding <see cref="textPlace"/>, shown only while open.</summary>
+    public SceneObject? openObj;
     /// <summary>Units left, shown while open ("{max}/{left}").</summary>
     public Label? countPlace;
     /// <summary>The tag holding <see cref="countPlace"/>, hidden while locked.</summary>
@@ -122,7 +124,7 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
         if (bgPlace is not null && bgPlace && openBG is not null)
             bgPlace.sprite = openBG;
         PanelView.SetActive(lockImage, false);
-        PanelView.SetActive(textPlace?.gameObject, true);
+        PanelView.SetActive(openObj ?? textPlace?.gameObject, true);
         PanelView.SetText(textPlace, "+" + PowerPerUnit.ToString(CultureInfo.InvariantCulture));
         PanelView.SetActive(countObj ?? countPlace?.gameObject, true);
         PanelView.SetText(countPlace, Value);
@@ -134,7 +136,7 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
         if (bgPlace is not null && bgPlace && lockBG is not null)
             bgPlace.sprite = lockBG;
         PanelView.SetActive(lockImage, true);
-        PanelView.SetActive(textPlace?.gameObject, false);
+        PanelView.SetActive(openObj ?? textPlace?.gameObject, false);
         PanelView.SetActive(countObj ?? countPlace?.gameObject, false);
         PanelView.SetActive(TimerObj, false);
     }

@@ -13,12 +13,28 @@ public sealed class MoneyIndicator : Component, IRepaintable
 {
     public Label? goldPlace;
     public Resource_SaveData? resourceData;
+    /// <summary>Pulses when the count changes, if set.</summary>
+    public PowerIndicatorPulse? pulse;
+
+    private int? shown;
 
     protected override void OnEnable() => Set();
 
     public void Repaint() => Set();
 
-    public void Set() => PanelView.SetText(goldPlace, (resourceData?.gold ?? 0).ToString(CultureInfo.InvariantCulture));
+    public void Set() => shown = IndicatorText.Show(goldPlace, resourceData?.gold ?? 0, shown, pulse);
+}
+
+internal static class IndicatorText
+{
+    /// <summary>Shows a count; a change from the count shown before makes the indicator pulse.</summary>
+    public static int Show(Label? place, int value, int? before, PowerIndicatorPulse? pulse)
+    {
+        PanelView.SetText(place, value.ToString(CultureInfo.InvariantCulture));
+        if (before is { } b && b != value && pulse is not null && pulse)
+            pulse.Pulse();
+        return value;
+    }
 }
 
 /// <summary>The power, as "{max}/{power}".</summary>
@@ -49,12 +65,16 @@ public sealed class AdSkipIndicator : Component, IRepaintable
 {
     public Label? countPlace;
     public Resource_SaveData? resourceData;
+    /// <summary>Pulses when the count changes, if set.</summary>
+    public PowerIndicatorPulse? pulse;
+
+    private int? shown;
 
     protected override void OnEnable() => Set();
 
     public void Repaint() => Set();
 
-    public void Set() => PanelView.SetText(countPlace, (resourceData?.adSkip ?? 0).ToString(CultureInfo.InvariantCulture));
+    public void Set() => shown = IndicatorText.Show(countPlace, resourceData?.adSkip ?? 0, shown, pulse);
 }
 
 /// <summary>
