@@ -31,6 +31,8 @@ public static partial class Program
         Particles();
         Effects();
         Breakables();
+        MenuArt();
+        ShopArt();
         Machines();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
