@@ -38,6 +38,9 @@ public sealed class EndLevelPanel : Component
     /// <summary>The trophy set by missions after the 24th.</summary>
     public TobrikTrophy? lvl25Trophy;
 
+    /// <summary>The score breakdown; told whether a badge was earned.</summary>
+    public StatsUI? statPanel;
+
     public SceneData? sceneData;
     public SceneObject? noPowerPanel;
     public SceneObject? coinInfoPanel;
@@ -98,10 +101,12 @@ public sealed class EndLevelPanel : Component
         int storedBest = missionData?.GetMissionData(missionNumber).bestMissionScore ?? 0;
         endLevelData.isHighScore = storedBest < total;
 
-        CalculateStars(StarScoreOf(missionNumber), total, endLevelData);
+        CalculateStars(starData?.GetScores(missionNumber), total, endLevelData);
         endLevelData.badgeType = badgeData?.GetDesireBadgeType() ?? BadgeType.None;
         endLevelData.obtaiedBadge = badgeData?.GetObtainedBadgeType(endLevelData.starCount) ?? BadgeType.None;
         endLevelData.fullBadge = endLevelData.obtaiedBadge != BadgeType.None;
+        if (statPanel is not null)
+            statPanel.fullBadge = endLevelData.fullBadge;
 
         HandleSaveData();
 
@@ -340,9 +345,6 @@ public sealed class EndLevelPanel : Component
             touchBtn.interactable = false;
         jobEnds = true;
     }
-
-    private StarScore? StarScoreOf(int mission)
-        => starData is not null && mission >= 1 && mission <= starData.starScores.Length ? starData.GetScores(mission) : null;
 
     private static float Share(int covered, int band) => band > 0 ? Math.Max((float)covered / band, 0f) : 0f;
 

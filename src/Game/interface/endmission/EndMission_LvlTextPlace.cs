@@ -14,7 +14,6 @@ public sealed class EndMission_LvlTextPlace : Component
     {
         if (textPlace is null || titleData is null || !GameManager.instance)
             return;
-        int mission = GameManager.instance!.missionNumber;
-        textPlace.text = mission >= 1 && mission <= titleData.titles.Length ? titleData.GetTitle(mission) ?? string.Empty : string.Empty;
+        textPlace.text = titleData.GetTitle(GameManager.instance!.missionNumber);
     }
 }

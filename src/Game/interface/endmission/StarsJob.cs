@@ -51,7 +51,7 @@ public sealed class StarsJob : EndLevelJob
         fullBadge = data.fullBadge;
         maxFillAmount = 0f;
         int mission = GameManager.instance ? GameManager.instance!.missionNumber : 1;
-        if (scorePlace is not null && starData is not null && mission >= 1 && mission <= starData.starScores.Length)
+        if (scorePlace is not null && starData is not null)
             scorePlace.Set(starData.GetScores(mission));
         float fullWidth = starWidth.Length > 0 ? starWidth[^1] : 0f;
         badgeJob?.Init(data.badgeType, data.fullBadge, fillRT, fullWidth);
