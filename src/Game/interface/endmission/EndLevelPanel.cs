@@ -176,7 +176,8 @@ public sealed class EndLevelPanel : Component
     /// <summary>
     /// Stars from the mission's bands and score (integer arithmetic): the first band is covered first, what is left
     /// covers the second, what is left then the third. An earned star's fill is 1, a partly covered one its share of
-    /// the band, never below 0. A band of 0 (or less) has no share to fill and gives a fill of 0 unless earned.
+    /// the band, never below 0. A band of 0 (or less) has no share to fill and gives a fill of 0 unless earned; a star
+    /// counts only after the stars before it.
     /// </summary>
     public static void CalculateStars(StarScore? scores, int total, EndLevelData data)
     {
@@ -185,7 +186,10 @@ public sealed class EndLevelPanel : Component
         int r1 = (int)Math.Max((long)total - p1, 0);
         int p2 = (long)r1 - s2 >= 0 ? s2 : r1;
         int r2 = (int)Math.Max((long)r1 - p2, 0);
-        data.starCount = (p1 == s1 ? 1 : 0) + (p2 == s2 ? 1 : 0) + (r2 >= s3 ? 1 : 0);
+        // With positive bands a later star is earned only after the earlier ones anyway; an empty band must not
+        // light a star past one that was missed.
+        bool first = p1 == s1, second = first && p2 == s2, third = second && r2 >= s3;
+        data.starCount = (first ? 1 : 0) + (second ? 1 : 0) + (third ? 1 : 0);
         data.starFills = new[]
         {
             data.starCount >= 1 ? 1f : Share(p1, s1),
