@@ -36,6 +36,7 @@ public sealed class CoinJob : EndLevelJob
     {
         isDone = false;
         reward = data.coinReward;
+        ShowGold();
     }
 
     public override void StartJob()
