@@ -47,8 +47,10 @@ public sealed class MissionEndTests
             // The advert is closed (the advert screen's own close comes through the same event).
             Ad_Manager.RaiseAdvertiseState(AdResult.Close, null);
             Ad_Manager.RaiseAdvertiseState(AdResult.Close, null);
-            run.Step(30);
+            run.StepUntil(() => !SceneLoader.instance!.isBusy, maxFrames: 1200);
             Assert.Equal(new[] { "Level 2" }, requested);
+            Assert.Equal("Level 2", SceneManager.GetActiveScene().name);
+            Assert.Equal(2, GameManager.instance!.missionNumber);
             Assert.Empty(run.Faults);
         }
         finally { SceneLoader.SceneRequested -= requested.Add; }
