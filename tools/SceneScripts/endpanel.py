@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
-"""Writes the end-of-mission panel into every mission scene, with its records, clips and animators.
-Run from the repository root: python3 tools/SceneScripts/endpanel.py. Each mission file keeps everything else as it
-is: the script replaces only its "End Panel" object, puts the trophy manager beside the save manager and adds a
-scene loader spawner when the file has none."""
+"""Writes the end-of-mission panel into the mission interface template (templates/MissionInterface, in place of its
+"End Panel" element), with the panel's records, clips and animators, and gives every mission scene the trophy
+manager beside its save manager and a scene loader spawner (the next-mission button loads through it).
+Run from the repository root after tools/SceneScripts/mission_interface.py (which writes the template):
+    python3 tools/SceneScripts/endpanel.py
+Each mission file keeps everything else exactly as it was written."""
 import json, os, re, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from menus import el, rect, img, lbl, call, button, canvas, persian_digits, NIGHT, DEEP, TEAL, MID, LIGHT, SAGE, OCHRE_DARK, OCHRE, OCHRE_LIGHT, GOLD, CREAM, INK, RUST
@@ -261,11 +263,11 @@ def info_panel(name, id, title, text, btn, method):
             el("Text", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[540, 100]), [lbl(text, 26, CREAM, "Center", wrap=True)]),
             button("Go", rect(anchor=[0.5, 0], pos=[0, 56], size=[260, 66]), btn, [call("endPanel", "EndLevelPanel", method)], "ochre", None, 28)])], id=id, active=False)
 
-def panel(mission, a):
+def panel(a):
     title = el("Title", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -26], size=[700, 64]), None, [
         el("Word", rect(anchor=[0.5, 0.5], pivot=[0, 0.5], pos=[-36, 0], size=[300, 64]), [lbl("مأموریت", 48, GOLD, "Left", True)]),
         el("Number", rect(anchor=[0.5, 0.5], pivot=[1, 0.5], pos=[-48, 0], size=[120, 64]),
-           [lbl(persian_digits(mission), 48, GOLD, "Right", True), {"type": "EndMission_LevelNumPlace", "fields": {"textPlace": {"$ref": "missionNumber", "component": "Label"}}}],
+           [lbl("", 48, GOLD, "Right", True), {"type": "EndMission_LevelNumPlace", "fields": {"textPlace": {"$ref": "missionNumber", "component": "Label"}}}],
            id="missionNumber")])
     subtitle = el("Subtitle", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -88], size=[700, 40]),
                   [lbl("", 28, CREAM), {"type": "EndMission_LvlTextPlace", "fields": {"textPlace": {"$ref": "missionTitle", "component": "Label"}, "titleData": "records/Score/EndPanelTitles"}}],
@@ -285,11 +287,10 @@ def panel(mission, a):
     }
     skip = el("Skip Area", rect(stretch=True), [img(None, "#06121499", rc=True),
         {"type": "Button", "fields": {"interactable": False, "transition": "None", "onClick": [call("endPanel", "EndLevelPanel", "OnTouch")]}}], id="skipArea")
-    root = canvas("End Panel", [skip, card,
-                                info_panel("Coin Info", "coinInfoPanel", "سکه‌ها", "با امتیاز هر مأموریت سکه می‌گیری؛ در منوی اصلی ببین با سکه‌ها چه می‌شود کرد.", "منوی اصلی", "OnCoinInfo"),
-                                info_panel("No Power", "noPowerPanel", "انرژی کافی نیست", "برای مأموریت بعد انرژی لازم است؛ با چای، قهوه یا خواب انرژی بگیر.", "منوی اصلی", "OnNoPower")],
-                  clear=False, order=50, id="endPanel", comps=[{"type": "EndLevelPanel", "fields": fields}])
-    root["active"] = False
+    root = el("End Panel", rect(stretch=True), [{"type": "EndLevelPanel", "fields": fields}], [skip, card,
+        info_panel("Coin Info", "coinInfoPanel", "سکه‌ها", "با امتیاز هر مأموریت سکه می‌گیری؛ در منوی اصلی ببین با سکه‌ها چه می‌شود کرد.", "منوی اصلی", "OnCoinInfo"),
+        info_panel("No Power", "noPowerPanel", "انرژی کافی نیست", "برای مأموریت بعد انرژی لازم است؛ با چای، قهوه یا خواب انرژی بگیر.", "منوی اصلی", "OnNoPower")],
+        id="endPanel", active=False)
     return root
 
 # ---- splicing into the mission files ----
@@ -330,16 +331,40 @@ def component_refs(obj):
     collect(obj)
     return fix(obj)
 
-def patch(mission, a):
+def ids_of(obj, out):
+    if "id" in obj: out.append(obj["id"])
+    for c in obj.get("components", []):
+        if "id" in c: out.append(c["id"])
+    for ch in obj.get("children", []): ids_of(ch, out)
+    return out
+
+def place_in_template(a):
+    path = "content/templates/MissionInterface.json"
+    doc = json.load(open(path))
+    root = doc["root"]
+    mine = component_refs(panel(a))
+    kids = root["children"]
+    at = next(i for i, ch in enumerate(kids) if ch.get("id") == "endPanel")
+    others = []
+    for i, ch in enumerate(kids):
+        if i != at: ids_of(ch, others)
+    ids_of({k: v for k, v in root.items() if k != "children"}, others)
+    clash = set(others) & set(ids_of(mine, []))
+    if clash:
+        raise SystemExit(f"ids used twice in {path}: {sorted(clash)}")
+    kids[at] = mine
+    with open(path, "w") as f:
+        json.dump(doc, f, ensure_ascii=False, indent=1)
+        f.write("\n")
+
+def patch(mission):
     path = f"content/scenes/Level {mission}.json"
     text = open(path).read()
     indent = len(text.split("\n")[1]) - len(text.split("\n")[1].lstrip(" "))
     objs, close = spans(text)
     edits = []
     for s, e, o in objs:
-        if o.get("name") == "End Panel":
-            edits.append((s, e, render(component_refs(panel(mission, a)), indent, 2)))
-        elif o.get("name") == "Services" and not any(c.get("type") == "TrophyManager" for c in o.get("components", [])):
+        if o.get("name") == "Services" and not any(c.get("type") == "TrophyManager" for c in o.get("components", [])):
             o["components"].append({"type": "TrophyManager", "fields": {"trophyData": "records/Saves/Trophy_SaveData", "trophies": ["records/Trophies/Level25"]}})
             edits.append((s, e, render(o, indent, 2)))
     if not any(o.get("name") == "Scene Loader Spawner" for _, _, o in objs):
@@ -355,6 +380,7 @@ def patch(mission, a):
 if __name__ == "__main__":
     records()
     a = animations()
+    place_in_template(a)
     for m in MISSIONS:
-        patch(m, a)
-    print("end panel written into missions", MISSIONS)
+        patch(m)
+    print("end panel written into the mission interface; trophies and the scene loader in missions", MISSIONS)
