@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the end-of-mission panel into the mission interface template (templates/MissionInterface, in place of its
 "End Panel" element), with the panel's records, clips and animators, and gives every mission scene the trophy
-manager beside its save manager and a scene loader spawner (the next-mission button loads through it).
+manager beside its save manager.
 Run from the repository root after tools/SceneScripts/mission_interface.py (which writes the template):
     python3 tools/SceneScripts/endpanel.py
 Each mission file keeps everything else exactly as it was written."""
@@ -367,10 +367,6 @@ def patch(mission):
         if o.get("name") == "Services" and not any(c.get("type") == "TrophyManager" for c in o.get("components", [])):
             o["components"].append({"type": "TrophyManager", "fields": {"trophyData": "records/Saves/Trophy_SaveData", "trophies": ["records/Trophies/Level25"]}})
             edits.append((s, e, render(o, indent, 2)))
-    if not any(o.get("name") == "Scene Loader Spawner" for _, _, o in objs):
-        last = objs[-1][1]
-        spawner = {"name": "Scene Loader Spawner", "components": [{"type": "SceneLoaderSpawner", "fields": {"loaderTemplate": "templates/SceneLoader"}}]}
-        edits.append((last, last, ",\n" + " " * (indent * 2) + render(spawner, indent, 2)))
     for s, e, new in sorted(edits, reverse=True):
         text = text[:s] + new + text[e:]
     json.loads(text)
@@ -383,4 +379,4 @@ if __name__ == "__main__":
     place_in_template(a)
     for m in MISSIONS:
         patch(m)
-    print("end panel written into the mission interface; trophies and the scene loader in missions", MISSIONS)
+    print("end panel written into the mission interface; the trophy manager in missions", MISSIONS)

@@ -19,6 +19,8 @@ public sealed class MissionEndTests
     {
         GameBootstrap.Configure();
         using var run = SceneRunner.Load("Level 1");
+        // The game's loader, kept from the first scene on in play.
+        Fenwid.Platform.Assets.Content.LoadTemplate("templates/SceneLoader").Instantiate();
         var requested = new List<string>();
         SceneLoader.SceneRequested += requested.Add;
         try

@@ -69,7 +69,7 @@ public sealed class EndLevelPanel : Component
     /// <summary>Saves records as one set; the save manager unless a test puts another in its place.</summary>
     internal Func<ISaveable[], bool>? saveLocally;
 
-    /// <summary>Starts a scene load; the scene loader unless a test puts another in its place.</summary>
+    /// <summary>Starts a scene load; the scene loader (or a direct load) unless a test puts another in its place.</summary>
     internal Action<string>? loadScene;
 
     /// <summary>The result of the mission just finished.</summary>
@@ -368,7 +368,12 @@ public sealed class EndLevelPanel : Component
             loadScene(scene);
             return;
         }
-        SceneLoader.instance?.LoadScene(scene);
+        // Through the loading screen when the game has one (it is kept from the first scene on); a mission
+        // started on its own loads directly.
+        if (SceneLoader.instance is { } loader)
+            loader.LoadScene(scene);
+        else
+            SceneManager.LoadScene(scene);
     }
 
     private void StopSequence()
