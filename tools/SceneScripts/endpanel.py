@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the end-of-mission panel into the mission interface template (templates/MissionInterface, in place of its
 "End Panel" element), with the panel's records, clips and animators, and gives every mission scene the trophy
-manager beside its save manager.
+manager beside its save manager (and the splash scene, where the game starts, the manager being kept from there on).
 Run from the repository root after tools/SceneScripts/mission_interface.py (which writes the template):
     python3 tools/SceneScripts/endpanel.py
 Each mission file keeps everything else exactly as it was written."""
@@ -106,6 +106,9 @@ def animations():
     a["sparkle"] = animator("EndPanelSparkle", "The earned badge's glint, turning and throbbing.", [], [
         {"name": "Glint", "clip": clip("Sparkle", 1.2, "A glint turning and throbbing.", [curve("", "localRotation", (0, 0), (1.2, 90))] +
                                        scale_curves("", (0, 0.7), (0.6, 1.15), (1.2, 0.7)), wrap="Loop")}], "Glint")
+    a["stats"] = animator("EndPanelStats", "The score breakdown settles in; at its end the badge glint shows for an earned badge.", [], [
+        {"name": "Show", "clip": clip("StatsShow", 0.6, "The breakdown settles in, then asks for the badge glint.",
+                                      scale_curves("", (0, 0.96), (0.6, 1)), events=[{"time": 0.6, "method": "HandleBadgeParticle"}])}], "Show")
     hidden = clip("NextHidden", 0.01, "The next-mission box waits unseen.", [alpha((0, 0))], [active("Record", (0, False))])
     shown = clip("NextShown", 0.01, "The next-mission box with its score.", [alpha((0, 1))] + scale_curves("", (0, 1)), [active("Record", (0, False))])
     record = clip("NextRecordShown", 0.01, "The next-mission box with its score and the new-record ribbon.", [alpha((0, 1))] + scale_curves("Record", (0, 1)) + scale_curves("", (0, 1)),
@@ -215,7 +218,8 @@ def stats():
         el("Value", rect(anchor=[0, 0.5], pivot=[0, 0.5], size=[160, 36]), [lbl("", 26, GOLD, "Left", True)], id="stat_total")]))
     fields["totalScorePlace"] = {"$ref": "stat_total", "component": "Label"}
     rows.append(el("Glint", rect(anchor=[1, 1], pos=[10, 10], size=[48, 48]), [img("ui/sparkle")], id="statsGlint", active=False))
-    return el("Stats", rect(anchor=[1, 1], pivot=[1, 1], pos=[-60, -300], size=[440, 340]), [{"type": "StatsUI", "id": "stats", "fields": fields}], rows)
+    return el("Stats", rect(anchor=[1, 1], pivot=[1, 1], pos=[-60, -300], size=[440, 340]),
+              [{"type": "StatsUI", "id": "stats", "fields": fields}, anim("animators/EndPanelStats")], rows)
 
 def coins(a):
     burst = el("Coin Burst", rect(anchor=[1, 0.5], pos=[-41, 0], size=[10, 10]), [anim(a["burst"])],
@@ -357,8 +361,8 @@ def place_in_template(a):
         json.dump(doc, f, ensure_ascii=False, indent=1)
         f.write("\n")
 
-def patch(mission):
-    path = f"content/scenes/Level {mission}.json"
+def patch(scene):
+    path = f"content/scenes/{scene}.json"
     text = open(path).read()
     indent = len(text.split("\n")[1]) - len(text.split("\n")[1].lstrip(" "))
     objs, close = spans(text)
@@ -378,5 +382,6 @@ if __name__ == "__main__":
     a = animations()
     place_in_template(a)
     for m in MISSIONS:
-        patch(m)
-    print("end panel written into the mission interface; the trophy manager in missions", MISSIONS)
+        patch(f"Level {m}")
+    patch("Splash")
+    print("end panel written into the mission interface; the trophy manager in the splash and missions", MISSIONS)
