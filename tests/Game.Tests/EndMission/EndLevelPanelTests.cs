@@ -205,6 +205,17 @@ public sealed class EndLevelPanelTests
         Assert.Equal(new[] { "MainMenu" }, world.Loads);
     }
 
+    [Fact]
+    public void A_next_mission_this_build_lacks_leads_to_the_main_menu_without_taking_power()
+    {
+        using var world = new EndWorld(4, 1200, w => w.Resource.noForceAd = true);
+        int power = world.Resource.power;
+        world.Panel.OnNextMissionBtn();
+        world.Run.StepSeconds(0.6f);
+        Assert.Equal(new[] { "MainMenu" }, world.Loads);
+        Assert.Equal(power, world.Resource.power);
+    }
+
     [Theory]
     [InlineData(24, -1)]
     [InlineData(25, 0)]

@@ -301,6 +301,13 @@ public sealed class EndLevelPanel : Component
             coinInfoPanel?.SetActive(true);
             return;
         }
+        string next = sceneData?.GetNextScene(missionNumber) ?? "MainMenu";
+        // A mission this build does not have yet leads to the main menu, and costs nothing.
+        if (!Content.SceneExists(next))
+        {
+            LoadMainMenu();
+            return;
+        }
         var difficulty = GameManager.instance ? GameManager.instance!._Difficulty : Difficulty.Normal;
         if (resourceData is null || !resourceData.TryConsumePower_OnMission(missionNumber + 1, difficulty))
         {
@@ -310,9 +317,6 @@ public sealed class EndLevelPanel : Component
         loadStarted = true;
         Save(resourceData);
         GameManager.missionStartType = MissionStartType.PreviousMission;
-        string next = sceneData?.GetNextScene(missionNumber) ?? "MainMenu";
-        if (!Content.SceneExists(next))
-            next = sceneData?.MainMenu ?? "MainMenu";
         Load(next);
     }
 
