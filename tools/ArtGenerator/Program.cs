@@ -23,6 +23,7 @@ public static partial class Program
         HeroRig.Write(Path.Combine(root, ".."));
         Zombies();
         Mummy();
+        Gunmen();
         Interface();
         Hud();
         Beacon();
@@ -30,6 +31,7 @@ public static partial class Program
         Particles();
         Effects();
         Breakables();
+        Machines();
         EndMission();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;

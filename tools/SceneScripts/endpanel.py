@@ -3,13 +3,22 @@
 "End Panel" element), with the panel's records, clips and animators, and gives every mission scene the trophy
 manager beside its save manager (and the splash scene, where the game starts, the manager being kept from there on).
 Run from the repository root after tools/SceneScripts/mission_interface.py (which writes the template):
-    python3 tools/SceneScripts/endpanel.py
+    python3 tools/SceneScripts/endpanel.py              # template, records, then every mission in the scene list
+    python3 tools/SceneScripts/endpanel.py "Level 5"    # template, records, then only the named missions
 Each mission file keeps everything else exactly as it was written."""
 import json, os, re, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from menus import el, rect, img, lbl, call, button, canvas, persian_digits, NIGHT, DEEP, TEAL, MID, LIGHT, SAGE, OCHRE_DARK, OCHRE, OCHRE_LIGHT, GOLD, CREAM, INK, RUST
 
-MISSIONS = [1, 2, 3, 4]
+def mission_scenes():
+    """The scenes of the scene list's missions that exist and are missions (they hold the game manager)."""
+    names = [m["m_SceneName"] for m in json.load(open("content/records/SceneData.json"))["missions"]]
+    out = []
+    for name in names:
+        path = f"content/scenes/{name}.json"
+        if os.path.exists(path) and '"GameManager"' in open(path).read():
+            out.append(name)
+    return out
 R = "content/records"
 
 def dump(path, obj):
@@ -381,7 +390,7 @@ if __name__ == "__main__":
     records()
     a = animations()
     place_in_template(a)
-    for m in MISSIONS:
-        patch(f"Level {m}")
-    patch("Splash")
-    print("end panel written into the mission interface; the trophy manager in the splash and missions", MISSIONS)
+    missions = sys.argv[1:] or mission_scenes()
+    for name in missions + ["Splash"]:
+        patch(name)
+    print("end panel written into the mission interface; the trophy manager in the splash and in", ", ".join(missions))

@@ -68,11 +68,19 @@ public sealed class PausePanelTests
             Assert.Equal(new[] { false, true }, states);
             Time.timeScale = 1f;
 
-            // Under the death panel the key is left alone.
+            // Under another panel, and while the hero's death slows the game down, the key is left alone.
             InGameUI.ChangeGameState(false);
             run.Key(Key.Escape, true); run.Step(); run.Key(Key.Escape, false); run.Step();
             Assert.False(Pause.gameObject.activeSelf);
             InGameUI.ChangeGameState(true);
+            var hero = Component.FindFirstObjectByType<Fenwid.Hero.TobrikController>()!;
+            hero.context.target.OnWreckballHit(Vector2.UnitX, 5f);
+            hero.context.target.OnWreckballHit(Vector2.UnitX, 5f);
+            run.Step(10);
+            run.Key(Key.Escape, true); run.Step(); run.Key(Key.Escape, false); run.Step();
+            Assert.False(Pause.gameObject.activeSelf);
+            run.StepSeconds(2.5f);
+            Assert.True(Component.FindFirstObjectByType<DeathPanelUI>()!.gameObject.activeSelf);
         }
         finally
         {

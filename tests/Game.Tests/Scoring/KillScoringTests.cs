@@ -43,6 +43,23 @@ public sealed class KillScoringTests
         Assert.Empty(hud.Run.Faults);
     }
 
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(3, 70)]
+    public void Shots_through_the_hit_boxes_score_by_the_body_shots_before_the_head_shot_that_kills(int bodyShots, int expected)
+    {
+        using var hud = ScoreHud.Create();
+        var zombie = hud.Spawn(25f);
+        hud.Run.Step();
+        var hero = hud.Hero.context.target;
+        for (int i = 0; i < bodyShots; i++)
+            ((Fenwid.Environment.IShootable)zombie.bodyDetector!).OnShoot(hero, zombie.bodyDetector.transform.position, Vector2.UnitX, 1f, 1);
+        ((Fenwid.Environment.IShootable)zombie.headDetector!).OnShoot(hero, zombie.headDetector.transform.position, Vector2.UnitX, 1f, 10000);
+        hud.Run.Step();
+        Assert.True(zombie.deathReport!.Value.isHeadShot);
+        Assert.Equal(expected, hud.Score.totalKillScore);
+    }
+
     [Fact]
     public void A_repeated_death_report_of_one_enemy_is_scored_once()
     {

@@ -32,6 +32,9 @@ public sealed class InGameUI : Component
 
     public static event Action<bool>? OnChangeGameState;
 
+    /// <summary>Whether the touch blocker is up (from the hero's death until the next hero, or while a teaser plays).</summary>
+    public bool IsBlocked => uiBloker && uiBloker!.activeSelf;
+
     /// <summary>The last value raised on <see cref="OnChangeGameState"/> (true before any).</summary>
     public static bool IsGameRunning { get; private set; } = true;
 

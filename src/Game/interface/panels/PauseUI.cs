@@ -174,10 +174,14 @@ public sealed class OpenCloseHandler : Component
 }
 
 /// <summary>Escape pauses a running mission and closes the pause panel again; it does nothing while another panel
-/// (death, end of mission, an advert) covers the game.</summary>
+/// (death, end of mission, an advert) covers the game or the hero's death is slowing it down.</summary>
 public sealed class PauseKey : Component
 {
     public PauseUI? pauseUI;
+
+    private InGameUI? inGameUI;
+
+    protected override void OnCreate() => inGameUI = GetComponent<InGameUI>();
 
     protected override void Update(float dt)
     {
@@ -185,7 +189,8 @@ public sealed class PauseKey : Component
             return;
         if (pauseUI!.IsOpen)
             pauseUI.OnClosePausePanel();
-        else if (InGameUI.IsGameRunning && !(GameManager.instance && GameManager.instance!.HasEnded))
+        else if (InGameUI.IsGameRunning && !(inGameUI && inGameUI!.IsBlocked)
+                 && !(GameManager.instance && GameManager.instance!.HasEnded))
             pauseUI.OnOpenPausePanel();
     }
 }
