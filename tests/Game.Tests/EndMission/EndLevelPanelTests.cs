@@ -208,7 +208,12 @@ public sealed class EndLevelPanelTests
     [Fact]
     public void A_next_mission_this_build_lacks_leads_to_the_main_menu_without_taking_power()
     {
-        using var world = new EndWorld(4, 1200, w => w.Resource.noForceAd = true);
+        var scenes = new SceneData
+        {
+            mainMenu = new SceneField("MainMenu"),
+            missions = new[] { new SceneField("Level 1"), new SceneField("Level Not Made Yet"), new SceneField("EndStory") },
+        };
+        using var world = new EndWorld(1, 1200, w => { w.Resource.noForceAd = true; w.Panel.sceneData = scenes; });
         int power = world.Resource.power;
         world.Panel.OnNextMissionBtn();
         world.Run.StepSeconds(0.6f);
