@@ -12,6 +12,10 @@ public sealed class LevelScoreData : DataRecord
     public int totalKillScore;
     public int bigZombieKilled;
     public int doctorSaved;
+    public int fireExtinguisherCount;
+
+    /// <summary>One more shot fire extinguisher.</summary>
+    public void OnFireExtinguisherShoot() => fireExtinguisherCount++;
 
     /// <summary>Totals the mission's score into <see cref="missionScore"/>.</summary>
     public void CalculateTotalScore() => missionScore = totalKillScore;
