@@ -154,7 +154,7 @@ dump(f'{R}/animators/Zombie.json', ctrl)
 
 def zdata(comment, walk, run, ign, atk, entries, sounds):
     return {"$type":"ZombieData","$comment":comment,"type":"Zombie","idealTimeRange":[1,2.5],"patrolTimeRange":[4,7],"camBoundSize":7.5,"edgeOffset":0.5,
-      "fireTimeRange":[3,4],"sightMask":192,"patrolMask":192,"headDamageMultiplier":2,
+      "fireTimeRange":[3,4],"fireEffect":"templates/FireEffect","fireEffectScale":[1.1,1.2,1],"sightMask":192,"patrolMask":192,"headDamageMultiplier":2,
       "scoreData":"records/LevelScoreData","walkSpeedRange":walk,"RunSpeedRange":run,"ignitionRunSpeedRange":ign,"runAnimSpeedPerUnit":run[0],
       "yOffThreshold":0.25,"attackDistance":atk,
       "difficultyData":[{"difficulty":d,"health":h,"damage":dm,"attackRate":ar,"runSpeedPercent":rp} for d,h,dm,ar,rp in entries],

@@ -59,6 +59,7 @@ public sealed class SawBlade : Component
     {
         onDestroyCT = DestroyCancellationToken;
         targets = new List<Target>();
+        sawSource ??= GetComponent<AudioSource>();
         if (bladeChild is null && transform.childCount > 0)
             bladeChild = transform.GetChild(0);
         float r = 1f;
