@@ -39,7 +39,7 @@ write("FireMachine", "A floor flame machine: pilot flames while off; on, a roari
         sprite("props/hazards_big#suction", 2) if False else sprite("props/hazards#burner", 4),
         {"type": "AudioSource", "fields": {"loop": True}},
         {"type": "FireMachine", "fields": {"areaCenter": [0, 1.3], "areaSize": [1.0, 2.2], "maxTargetCount": 8, "fireArea": {"$ref": "area", "component": "FireAreaTrigger"},
-                                           "fireMask": 1024, "startState": True, "fireAS": {"$ref": "machine", "component": "AudioSource"},
+                                           "fireMask": 1032, "startState": True, "fireAS": {"$ref": "machine", "component": "AudioSource"},
                                            "smallFireObjs": ["pilot"], "bigFireObjs": ["flames"]}},
         {"type": "EndJobSender"}],
     "children": [

@@ -20,7 +20,7 @@ public sealed class FireMachine : Component, IPowerable
     public Vector2 areaSize = new(1f, 2f);
     public int maxTargetCount = 8;
     public FireAreaTrigger? fireArea;
-    public int fireMask = 1 << GameLayers.Target;
+    public int fireMask = (1 << GameLayers.Target) | (1 << GameLayers.Player);
     public bool startState;
     public AudioSource? fireAS;
 
