@@ -124,8 +124,8 @@ write("SuctionMachine", "The suction machine: switched on (TurnOnSuction/TurnOff
             {"type": "SuctionEntrance", "fields": {"suctionSound": "effects/suctionDeviceActivate", "audioConfig": "records/AudioClipConfig", "blocker": "blocker"}},
             {"type": "EndJobSender"}],
          "children": [
-             {"name": "Pull Zone", "layer": "Trigger", "position": [-2.0, -0.4], "components": [
-                 {"type": "BoxCollider2D", "fields": {"size": [3.6, 2.4], "isTrigger": True, "offset": [0, 0]}},
+             {"name": "Pull Zone", "layer": "Trigger", "components": [
+                 {"type": "BoxCollider2D", "fields": {"size": [3.6, 2.4], "isTrigger": True, "offset": [-2.0, -0.4]}},
                  {"type": "SuctionArea", "fields": {"forceSettings": "records/ForceSettings"}}]}]},
         {"name": "Blocker", "id": "blocker", "position": [-0.85, 1.1], "components": [
             {"type": "SpriteRenderer", "fields": {"size": [0.16, 0.9], "color": "#b4533c", "sortingLayerName": "Default", "sortingOrder": 7}}]},

@@ -95,11 +95,14 @@ public sealed class SuctionEntrance : Component, IPowerable
     public void TrySetJobState(bool state) => EndJobSender.Set(gameObject, state);
 
     /// <summary>
-    /// Swallows an enemy (its whole hierarchy is hidden) and asks for a can. Only enemies are taken: the hero, living
-    /// or dead, and anything else that reaches the mouth stays in the level.
+    /// Swallows an enemy body that passes into the mouth (its whole hierarchy is hidden) and asks for a can. Only
+    /// enemies' bodies are taken: the hero, living or dead, and anything else that reaches the mouth stays in the level,
+    /// and trigger areas (an enemy's sight, its hit boxes) reaching in take nothing.
     /// </summary>
     protected override void OnTriggerEnter(Collider2D other)
     {
+        if (other.isTrigger)
+            return;
         var root = RootOf(other.transform).gameObject;
         if (!root.activeSelf || root.GetComponent<EnemyController>() is null)
             return;
@@ -140,6 +143,8 @@ public sealed class DooghMachineSar : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
+        if (other.isTrigger)
+            return;
         var root = SuctionEntrance.RootOf(other.transform);
         if (maskedEnemies.Contains(root))
             return;
