@@ -28,6 +28,7 @@ public static partial class Program
         Particles();
         Effects();
         Breakables();
+        Machines();
         Hazards();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;

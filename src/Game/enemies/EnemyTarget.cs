@@ -10,7 +10,7 @@ namespace Fenwid.Enemies;
 /// lethal harm ends in the enemy's death; fire raises the death event and starts the burning. A dead receiver
 /// ignores everything.
 /// </summary>
-public class EnemyTarget : Target
+public class EnemyTarget : Target, IEnvironmentChangeReceiver
 {
     public EnemyController enemyController = null!;
 
