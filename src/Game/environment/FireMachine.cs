@@ -33,6 +33,9 @@ public sealed class FireMachine : Component, IPowerable
     /// <summary>Full flames, shown while it is on or bursting.</summary>
     public SceneObject[] bigFireObjs = [];
 
+    /// <summary>The cable feeding the machine, optional: its colour follows the machine.</summary>
+    public Wire? wire;
+
     [NonSerializedField] public bool state;
     private Collider2D?[] fireables = [];
     private CancellationToken onDestroy_CT;
@@ -54,12 +57,14 @@ public sealed class FireMachine : Component, IPowerable
         state = startState;
         if (state)
         {
+            wire?.On();
             StartSound();
             BigFireAnim();
             ActivateTriggerArea();
         }
         else
         {
+            wire?.Off();
             StopSound();
             SmallFireAnim();
             DeactivateTriggerArea();
@@ -69,6 +74,7 @@ public sealed class FireMachine : Component, IPowerable
     public void TurnOn()
     {
         state = true;
+        wire?.On();
         StartSound();
         BigFireAnim();
         ActivateTriggerArea();
@@ -78,6 +84,7 @@ public sealed class FireMachine : Component, IPowerable
     public void TurnOff()
     {
         state = false;
+        wire?.Off();
         StopSound();
         SmallFireAnim();
         DeactivateTriggerArea();
@@ -136,6 +143,7 @@ public sealed class FireMachine : Component, IPowerable
     private async Task BurstAsync()
     {
         StartSound();
+        wire?.On();
         float elapsed = 0f;
         BigFireAnim();
         Vector2 centre = (Vector2)transform.position + areaCenter;

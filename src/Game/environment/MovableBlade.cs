@@ -18,6 +18,9 @@ public sealed class MovableBlade : Component, IPowerable
     public AnimationCurve movePattern = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public bool startState = true;
 
+    /// <summary>Optional cable whose colour shows whether the blade runs.</summary>
+    public Wire? wire;
+
     /// <summary>The two ends, as offsets from the blade's position.</summary>
     public Vector2 point1 = new(-1f, -1f);
     public Vector2 point2 = new(1f, 1f);
@@ -47,9 +50,17 @@ public sealed class MovableBlade : Component, IPowerable
             Stop();
     }
 
-    public void Move() => state = true;
+    public void Move()
+    {
+        state = true;
+        wire?.On();
+    }
 
-    public void Stop() => state = false;
+    public void Stop()
+    {
+        state = false;
+        wire?.Off();
+    }
 
     public void SetPowerState(bool powered)
     {

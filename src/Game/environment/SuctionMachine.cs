@@ -28,6 +28,9 @@ public sealed class SuctionEntrance : Component, IPowerable
     /// <summary>Closes the mouth while the machine is off.</summary>
     public SceneObject? blocker;
 
+    /// <summary>Optional cable; its colour follows the machine.</summary>
+    public Wire? wire;
+
     [NonSerializedField] public Collider2D[] entranceColliders = [];
     [NonSerializedField] public bool isOn;
     private int pull_ID, on_ID, off_ID;
@@ -56,6 +59,7 @@ public sealed class SuctionEntrance : Component, IPowerable
         if (pullAnim)
             pullAnim!.SetBool(pull_ID, true);
         TrySetJobState(true);
+        wire?.On();
     }
 
     public void TurnOffSuction()
@@ -68,6 +72,7 @@ public sealed class SuctionEntrance : Component, IPowerable
         if (pullAnim)
             pullAnim!.SetBool(pull_ID, false);
         TrySetJobState(false);
+        wire?.Off();
     }
 
     public void SetPowerState(bool powered)

@@ -51,6 +51,9 @@ public sealed class WreckingBall : Component, IPowerable
     public AudioClip? releaseSound;
     public AudioClipConfig? audioConfig;
 
+    /// <summary>Optional cable whose colour shows the release.</summary>
+    public Wire? wire;
+
     [NonSerializedField] public Transform? ballTransform;
     [NonSerializedField] public Rigidbody2D? ballBody;
     [NonSerializedField] public Vector2 originToBallDir;
@@ -111,7 +114,11 @@ public sealed class WreckingBall : Component, IPowerable
         }
     }
 
-    protected override void OnStart() => ConfigurePushMode();
+    protected override void OnStart()
+    {
+        wire?.Off();
+        ConfigurePushMode();
+    }
 
     /// <summary>
     /// Whether the ball's layer and the enemies' layer collide: only a ball that pushes by contact alone hits their
@@ -130,6 +137,7 @@ public sealed class WreckingBall : Component, IPowerable
     {
         isReleased = true;
         LevelSound.Play(releaseSound, audioConfig?.wreckballRelease_Vol ?? 1f);
+        wire?.On();
         mainChain.Activate();
         indicatorChain.Activate();
         if (i_sectionCount > 0 && indicatorChain.rigidBodies.Count >= i_sectionCount)
