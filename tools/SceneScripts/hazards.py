@@ -119,7 +119,7 @@ write("SuctionMachine", "The suction machine: switched on (TurnOnSuction/TurnOff
     "name": "Suction Machine",
     "components": [sprite("props/hazards_big#suction", 6, scale=None) if False else sprite("props/hazards_big#suction", 6)],
     "children": [
-        {"name": "Mouth", "id": "mouth", "layer": "Wall", "position": [-0.8, 1.1], "components": [
+        {"name": "Mouth", "id": "mouth", "layer": "Trigger", "position": [-0.8, 1.1], "components": [
             {"type": "BoxCollider2D", "fields": {"size": [0.5, 0.9], "isTrigger": True}},
             {"type": "SuctionEntrance", "fields": {"suctionSound": "effects/suctionDeviceActivate", "audioConfig": "records/AudioClipConfig", "blocker": "blocker"}},
             {"type": "EndJobSender"}],
@@ -129,7 +129,7 @@ write("SuctionMachine", "The suction machine: switched on (TurnOnSuction/TurnOff
                  {"type": "SuctionArea", "fields": {"forceSettings": "records/ForceSettings"}}]}]},
         {"name": "Blocker", "id": "blocker", "position": [-0.85, 1.1], "components": [
             {"type": "SpriteRenderer", "fields": {"size": [0.16, 0.9], "color": "#b4533c", "sortingLayerName": "Default", "sortingOrder": 7}}]},
-        {"name": "Head", "layer": "Wall", "position": [-0.5, 1.1], "components": [
+        {"name": "Head", "layer": "Trigger", "position": [-0.5, 1.1], "components": [
             {"type": "BoxCollider2D", "fields": {"size": [0.4, 1.0], "isTrigger": True}},
             {"type": "DooghMachineSar"}]},
         {"name": "Output", "position": [0.8, 0.3], "components": [

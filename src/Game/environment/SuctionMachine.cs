@@ -1,3 +1,4 @@
+using Fenwid.Core;
 using Fenwid.Core.Audio;
 using Fenwid.Core.Flow;
 using Fenwid.Enemies;
@@ -104,7 +105,38 @@ public sealed class SuctionEntrance : Component, IPowerable
     /// enemies' bodies are taken: the hero, living or dead, and anything else that reaches the mouth stays in the level,
     /// and trigger areas (an enemy's sight, its hit boxes) reaching in take nothing.
     /// </summary>
-    protected override void OnTriggerEnter(Collider2D other)
+    protected override void OnTriggerEnter(Collider2D other) => Swallow(other);
+
+    /// <summary>
+    /// Dead bodies meet only the level's solid layers, which the hero treats as walls; so the mouth, on a layer the hero
+    /// passes through, looks for the bodies inside it at every physics step while it is open.
+    /// </summary>
+    protected override void PhysicsStep(float dt)
+    {
+        if (!isOn)
+            return;
+        foreach (var c in entranceColliders)
+        {
+            if (!c || !c.enabled || !c.isTrigger || c.gameObject != gameObject)
+                continue;
+            var b = c.bounds;
+            int count = Physics2D.OverlapBoxNonAlloc(b.center, b.size, 0f, bodies, BodyLayers);
+            for (int i = 0; i < count; i++)
+            {
+                var body = bodies[i];
+                bodies[i] = null;
+                if (body is not null && body)
+                    Swallow(body);
+            }
+        }
+    }
+
+    /// <summary>The layer of dead bodies.</summary>
+    public static int BodyLayers => 1 << GameLayers.DeadEnemy;
+
+    private readonly Collider2D?[] bodies = new Collider2D?[8];
+
+    private void Swallow(Collider2D other)
     {
         if (other.isTrigger)
             return;
@@ -145,8 +177,30 @@ public sealed class SuctionArea : Component
 public sealed class DooghMachineSar : Component
 {
     [NonSerializedField] public List<Transform> maskedEnemies = new();
+    private Collider2D? area;
+    private readonly Collider2D?[] bodies = new Collider2D?[8];
 
-    protected override void OnTriggerEnter(Collider2D other)
+    protected override void OnCreate() => area = GetComponent<Collider2D>();
+
+    protected override void OnTriggerEnter(Collider2D other) => Mask(other);
+
+    /// <summary>Bodies inside the head, found as the mouth finds them (see <see cref="SuctionEntrance.PhysicsStep"/>).</summary>
+    protected override void PhysicsStep(float dt)
+    {
+        if (area is null || !area || !area.enabled)
+            return;
+        var b = area.bounds;
+        int count = Physics2D.OverlapBoxNonAlloc(b.center, b.size, 0f, bodies, SuctionEntrance.BodyLayers);
+        for (int i = 0; i < count; i++)
+        {
+            var body = bodies[i];
+            bodies[i] = null;
+            if (body is not null && body)
+                Mask(body);
+        }
+    }
+
+    private void Mask(Collider2D other)
     {
         if (other.isTrigger)
             return;

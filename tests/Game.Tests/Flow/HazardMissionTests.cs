@@ -39,6 +39,8 @@ public sealed class HazardMissionTests
             player.HopTo(new Vector2(x, y + 0.8f), apex);
             try { player.Settle(); }
             catch (TimeoutException) { Log($"stuck hopping to {x}"); throw; }
+            if (MathF.Abs(player.Position.X - x) > 1f)
+                Log($"short of {x}");
         }
 
         public void Shoot(int waitFrames = 60) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
@@ -225,6 +227,43 @@ public sealed class HazardMissionTests
                 p.Log("slide");
             }
             p.Log("past wall 2");
+            p.player.SlideBy(5f);
+        });
+    }
+
+    [Fact]
+    public void Mission_eleven_is_finished_by_running_the_suction_machine_on_its_zombies_and_stopping_it_to_pass()
+    {
+        Finish("Level 11", 11, p =>
+        {
+            var mouth = Named<SuctionEntrance>("Mouth");
+            var output = Named<SuctionOutput>("Output");
+            var button = Named<InteractableButton>("Button Suction");
+            p.Hop(5f, 0.8f);
+            p.ShootAt(button.transform.position);
+            Assert.True(mouth.isOn);
+            p.Log("machine on");
+            p.Shoot(240);
+            p.run.Step(200);
+            p.Shoot(240);
+            p.Log("zombies dealt with");
+            Assert.Contains(p.kills, k => k.damage == DamageType.Suction);
+            p.run.StepUntil(() => output.ReleasedCount > 0, maxFrames: 300);
+            p.ShootAt(button.transform.position);             // off again before walking past it
+            Assert.False(mouth.isOn);
+            p.Hop(9f, 0.8f);
+            p.Hop(13f, 0.8f);
+            p.Shoot(120);
+            p.Hop(17f, 0.8f);
+            p.Hop(21f, 0.8f);
+            p.Hop(25f, 0.8f);
+            p.Hop(29.3f, 0.8f);
+            p.Log("before the flames");
+            p.Hop(34.8f, 2.7f);                               // over the flames
+            p.Shoot(120);
+            p.Hop(39f, 0.8f);
+            p.Shoot(60);
+            p.Hop(42f, 0.8f);
             p.player.SlideBy(5f);
         });
     }
