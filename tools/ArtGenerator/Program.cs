@@ -22,6 +22,7 @@ public static partial class Program
         Hero();
         HeroRig.Write(Path.Combine(root, ".."));
         Zombies();
+        Mummy();
         Interface();
         Beacon();
         Ambient();

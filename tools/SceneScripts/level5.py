@@ -14,7 +14,7 @@ def single(template, hat=False, walk=True):
 
 
 def multiple(template, count, interval, hats, walks):
-    return {"type": "Multiple", "enemyTemplate": template, "count": count, "interval": interval, "hatStates": hats, "idealWalks": walks}
+    return {"type": "Multiple", "enemyTemplate": template, "count": count, "interval": interval, "hatStates": hats, "idealWalks": walks, "trueChar": "1"}
 
 
 write_record('records/Environment/Spawns/Level 5 Hall', {"$type": "SpawnSettings",
@@ -80,6 +80,5 @@ objects = frame + side_walls(68.5, 5.75) + [
     hint("Hint Hall", 8.5, 4.6, "درِ آهنی زامبی بیرون می‌دهد؛ همه را بزنید تا در باز شود"),
     hint("Hint Room", 31.5, 4.6, "تا زامبی در اتاق است، در بسته می‌ماند"),
     ambient("Ambient Cockroaches Hall", 11, 1.5, "templates/CockroachArea"),
-    ambient("Ambient Drip Room", 28, 5.2, "templates/WaterDrip", splashDepth=5.2),
 ]
 write(5, "Mission 5: spawn doors run by their jobs, roll-up doors driven by trigger areas, zombies, and an elevator up to the exit.", objects)

@@ -10,7 +10,7 @@ Z, BZ = "templates/Zombie", "templates/Big Zombie"
 
 
 def multiple(template, count, interval, hats, walks):
-    return {"type": "Multiple", "enemyTemplate": template, "count": count, "interval": interval, "hatStates": hats, "idealWalks": walks}
+    return {"type": "Multiple", "enemyTemplate": template, "count": count, "interval": interval, "hatStates": hats, "idealWalks": walks, "trueChar": "1"}
 
 
 write_record('records/Environment/Spawns/Level 6 Club', {"$type": "SpawnSettings",

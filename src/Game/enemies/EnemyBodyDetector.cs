@@ -17,10 +17,10 @@ public class EnemyBodyDetector : Component, IShootable
     void IShootable.OnShoot(Target? attacker, Vector2 hitPosition, Vector2 shotDirection, float force, int damage)
         => OnShoot(attacker, hitPosition, shotDirection, force, damage);
 
-    /// <summary>A shot hit the body; a dead enemy's body takes nothing.</summary>
+    /// <summary>A shot hit the body; a dead or burning enemy's body takes nothing.</summary>
     public virtual void OnShoot(Target? attacker, Vector2 position, Vector2 direction, float force, int damage)
     {
-        if (enemyController.IsDead)
+        if (!enemyController.IsLiving)
             return;
         DoBodyDamage(attacker, position, direction, force, damage, DamageType.BodyShot);
         if (attacker is not null && attacker.Type == TargetType.Tobrik
@@ -28,8 +28,11 @@ public class EnemyBodyDetector : Component, IShootable
             bodyshotCount++;
     }
 
+    /// <summary>A shot or a blow on the body: sound, blood, the state's reaction, friends provoked, then the damage.</summary>
     public virtual void DoBodyDamage(Target? attacker, Vector2 position, Vector2 direction, float force, int damage, DamageType damageType)
     {
+        if (!enemyController.IsLiving)
+            return;
         enemyController.audioController.PlayBodyHitSound();
         BloodRequests.BodyHitThrown(position, direction);
         (enemyController.stateController.EnemyCurrentState as EnemyState)?.OnSelfAttacked(attacker);

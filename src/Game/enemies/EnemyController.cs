@@ -68,11 +68,17 @@ public class EnemyController : Component
     [NonSerializedField] public readonly List<Target> inSightFriends = new(5);
     [NonSerializedField] public SpriteRenderer[] spriteRenderers = [];
 
+    /// <summary>The sorting layer a dead enemy draws in.</summary>
+    public const string DeadSortingLayer = "Dead Enemy";
+
     private bool hasDied;
     private bool deathRaised;
 
     /// <summary>The death has been dealt with (by <see cref="OnDeath"/> or by a burning); nothing can kill it again.</summary>
     public bool IsDead => hasDied;
+
+    /// <summary>Alive and not burning: its hit boxes and receiver still take harm.</summary>
+    public bool IsLiving => !hasDied && self.isAlive;
 
     /// <summary>Faces right (positive horizontal scale) or left, keeping the scale's size.</summary>
     public void Face(bool right)
@@ -177,12 +183,21 @@ public class EnemyController : Component
         if (selfType == TargetType.BigZombie && enemyData is ZombieData { scoreData: { } score })
             score.bigZombieKilled++;
         RaiseDeathEvent(attackerType, forceDir, damageType);
+        FallDead(forcePos, forceDir, force, damageType);
+    }
+
+    /// <summary>What follows the death event: everything stops and the ragdoll takes over with the push.</summary>
+    protected void FallDead(Vector2 forcePos, Vector2 forceDir, float force, DamageType damageType)
+    {
         DisableOnDeathObjects();
         audioController.OnDeath();
         self.isAlive = false;
         self.DisableTargetObjPhysics();
         stateController.enabled = false;
         animController.SetAnimatorState(false);
+        // The fallen draw behind the living.
+        if (sortingGroup is not null)
+            sortingGroup.sortingLayerName = DeadSortingLayer;
 
         float torque = 0f;
         if (damageType == DamageType.Fall && forceSettings is not null)
@@ -192,18 +207,33 @@ public class EnemyController : Component
 
     /// <summary>
     /// Raises the death event unless it was raised for this enemy already (a burning raises it before the run, and
-    /// a shot during the run must not count the kill again).
+    /// a shot during the run must not count the kill again). <see cref="deathReport"/> is set before the listeners run.
     /// </summary>
     public void RaiseDeathEvent(TargetType attackerType, Vector2 direction, DamageType damageType)
     {
         if (deathRaised)
             return;
         deathRaised = true;
-        OnEnemyDeath?.Invoke(attackerType, this, direction, bodyDetector?.bodyshotCount ?? 0, damageType);
+        int shots = bodyDetector?.bodyshotCount ?? 0;
+        deathReport = new EnemyDeathReport(attackerType, damageType, direction, shots);
+        OnEnemyDeath?.Invoke(attackerType, this, direction, shots, damageType);
     }
+
+    /// <summary>How this enemy died; null while it lives. Set once, just before <see cref="OnEnemyDeath"/> is raised.</summary>
+    public EnemyDeathReport? deathReport { get; private set; }
 
     /// <summary>A burning enemy is finished: no later road may kill it again.</summary>
     public void MarkBurnt() => hasDied = true;
+
+    /// <summary>
+    /// A kind without a burning run of its own, set on fire: its death event has been raised; it drops where it
+    /// stands, with no push.
+    /// </summary>
+    public void BurnOut()
+    {
+        hasDied = true;
+        FallDead(Vector2.Zero, -Vector2.UnitY, 0f, DamageType.Fire);
+    }
 
     public void DisableOnDeathObjects()
     {

@@ -54,16 +54,23 @@ public class EnemyHeadDetector : Component, IShootable
         hat?.gameObject.SetActive(state);
     }
 
-    /// <summary>A shot hit the head; a dead enemy's head takes nothing.</summary>
+    /// <summary>A shot hit the head; a dead or burning enemy's head takes nothing.</summary>
     public virtual void OnShoot(Target? attacker, Vector2 position, Vector2 direction, float force, int damage)
     {
-        if (enemyController.IsDead)
+        if (!enemyController.IsLiving)
             return;
         DoHeadDamage(attacker, position, direction, force, damage);
     }
 
+    /// <summary>
+    /// A shot on the head: a real helmet takes it and drops; a bare (or cosmetically hatted) vulnerable head takes the
+    /// damage times the record's multiplier, and a lethal one is a head shot; a head that cannot be hurt only clangs
+    /// under its helmet.
+    /// </summary>
     public virtual void DoHeadDamage(Target? attacker, Vector2 position, Vector2 direction, float force, int damage)
     {
+        if (!enemyController.IsLiving)
+            return;
         (enemyController.stateController.EnemyCurrentState as EnemyState)?.OnSelfAttacked(attacker);
         (enemyController.self as EnemyTarget)?.ProvokeNearFriends(attacker);
         if (!isValnerableHead)
@@ -92,7 +99,7 @@ public class EnemyHeadDetector : Component, IShootable
             }
         }
         enemyController.audioController.PlayHeadHitSound();
-        BloodRequests.BodyHitThrown(position, direction);
+        BloodRequests.HeadHitThrown(position, direction);
         foreach (var obj in disableByHeadshot)
             obj?.SetActive(false);
         enemyController.OnDeath(attacker?.Type ?? TargetType.Environment, position, direction, force, DamageType.HeadShot);

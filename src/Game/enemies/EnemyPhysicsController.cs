@@ -36,9 +36,15 @@ public class EnemyPhysicsController : Component
             ragdollController!.SetRagdollState(state);
     }
 
+    /// <summary>
+    /// The hand-over: the ragdoll's bodies, posed by the animation until now, come alive where they are, their hinges
+    /// seated at that pose, and the main body takes the push.
+    /// </summary>
     public virtual void OnDeath(Vector2 forcePos, Vector2 forceDir, float force, float torque)
     {
         SetRagdollState(true);
+        if (ragdollController)
+            ragdollController!.SeatJointsAtPose(transform.lossyScale.X < 0f);
         AddForceAtPosition(forceDir, force, forcePos);
         AddTorque(torque);
     }

@@ -49,10 +49,31 @@ public class EnemyStateController : Component
         enemyStateMachine.ChangeState(state);
     }
 
+    /// <summary>
+    /// Starts the burning run of a receiver that has just been set on fire (and so counts as dead already); false
+    /// when the kind has no burning run, or the run is under way.
+    /// </summary>
+    public bool EnterIgnition()
+    {
+        if (enemyStateMachine is null || enum_CurrentState == EnemyStateType.Ignition
+            || !state_Map.TryGetValue(EnemyStateType.Ignition, out var state))
+            return false;
+        enum_prevState = enum_CurrentState;
+        enum_CurrentState = EnemyStateType.Ignition;
+        enemyStateMachine.ChangeState(state);
+        return true;
+    }
+
+    /// <summary>
+    /// The ground around the enemy changed: a state that walks measures again now; any other keeps the request
+    /// for the next entry of the idle state.
+    /// </summary>
     public void OnEnvironmentChanged()
     {
         if (EnemyCurrentState is IEnivonmentListener listener)
             listener.OnEnvironmentChanged();
+        else
+            enemyController.isEnvironmentChanged = true;
     }
 
     protected override void Update(float dt) => enemyStateMachine?.Update();

@@ -8,7 +8,7 @@ namespace Fenwid.Enemies;
 /// <summary>
 /// An enemy's damage receiver: melee blows, hit-scan shots, the level's harms and friends' provocation. Every
 /// lethal harm ends in the enemy's death; fire raises the death event and starts the burning. A dead receiver
-/// ignores everything.
+/// ignores everything. Level objects that change the ground under it reach it as an environment change receiver.
 /// </summary>
 public class EnemyTarget : Target, IEnvironmentChangeReceiver
 {
@@ -29,37 +29,40 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
 
     protected override void OnStart() => Set_CheckTargetMethod();
 
-    public void Set_CheckTargetMethod()
+    /// <summary>This kind's target rule; a kind without one can neither be provoked by friends nor provoke them.</summary>
+    public virtual void Set_CheckTargetMethod()
     {
         checkTargetMethod = Type switch
         {
             TargetType.Zombie or TargetType.BigZombie when enemyController.enemyData is ZombieData zombie
                 => new Zombie_SeeTargets(enemyController, zombie.yOffThreshold),
+            TargetType.Mummy when enemyController.enemyData is MummyData mummy
+                => new Zombie_SeeTargets(enemyController, mummy.yOffThreshold),
             _ => null,
         };
     }
 
     public override void OnBodyHit(Target? attacker, Vector2 hitPos, Vector2 hitDir, float hitForce, int damage)
     {
-        if (isAlive)
+        if (CanBeHurt)
             enemyController.bodyDetector?.DoBodyDamage(attacker, hitPos, hitDir, hitForce, damage, DamageType.BodyHit);
     }
 
     public override void OnBodyShot(Target? attacker, Vector2 shotPos, Vector2 shotDir, float shotForce, int damage)
     {
-        if (isAlive)
+        if (CanBeHurt)
             enemyController.bodyDetector?.DoBodyDamage(attacker, shotPos, shotDir, shotForce, damage, DamageType.BodyShot);
     }
 
     public override void OnHeadShot(Target? attacker, Vector2 shotPos, Vector2 shotDir, float shotForce, int damage)
     {
-        if (isAlive)
+        if (CanBeHurt)
             enemyController.headDetector?.DoHeadDamage(attacker, shotPos, shotDir, shotForce, damage);
     }
 
     public override void OnFall(bool positiveTorque)
     {
-        if (!isAlive)
+        if (!CanBeHurt)
             return;
         enemyController.OnDeath(TargetType.Tobrik, Vector2.Zero, Vector2.UnitY, forceSettings?.fall_force ?? 0f, DamageType.Fall);
         enemyController.ragdollController?.SetJointsBreakable(300f, 300f);
@@ -67,7 +70,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
 
     public override void OnSuction(Vector2 forceDir, float force)
     {
-        if (!isAlive || enemyController.selfType == TargetType.Frankenstein)
+        if (!CanBeHurt || enemyController.selfType == TargetType.Frankenstein)
             return;
         enemyController.OnDeath(TargetType.Tobrik, enemyController.enemyTransform.position, forceDir, force, DamageType.Suction);
         enemyController.ragdollController?.SetJointsUnBreakable();
@@ -75,7 +78,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
 
     public override void OnWreckballHit(Vector2 hitDir, float hitForce)
     {
-        if (!isAlive)
+        if (!CanBeHurt)
             return;
         enemyController.OnDeath(TargetType.Tobrik, enemyController.enemyTransform.position, hitDir, hitForce, DamageType.HeavyHit);
         enemyController.ragdollController?.SetJointsUnBreakable();
@@ -83,7 +86,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
 
     public override void OnSawBladeContact(Vector2 damagePos, Vector2 damageDir, int damage, float force)
     {
-        if (!isAlive)
+        if (!CanBeHurt)
             return;
         DisableTargetObjPhysics();
         enemyController.OnDeath(TargetType.Environment, damagePos, damageDir, force, DamageType.HeavyHit);
@@ -91,7 +94,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
 
     public override void OnExplosion(Target? attacker, ExplosionType expType, Vector2 srcPosition, Vector2 forceDir, float force, int damage)
     {
-        if (!isAlive)
+        if (!CanBeHurt)
             return;
         if (attacker is not null)
             (enemyController.stateController.EnemyCurrentState as EnemyState)?.OnSelfAttacked(attacker);
@@ -103,19 +106,26 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
         enemyController.OnDeath(credited, enemyController.enemyTransform.position, forceDir, force, DamageType.Explosion);
     }
 
+    /// <summary>
+    /// Set on fire: dead from this moment (nothing can hurt or kill it again), the death event with Fire, then the
+    /// kind's burning run; a kind without one drops dead where it stands.
+    /// </summary>
     public override void OnIgnite()
     {
-        if (!isAlive)
+        if (!CanBeHurt)
             return;
+        isAlive = false;
+        enemyController.MarkBurnt();
         enemyController.RaiseDeathEvent(TargetType.Tobrik, -Vector2.UnitY, DamageType.Fire);
-        ChangeState(EnemyStateType.Ignition);
+        if (!enemyController.stateController.EnterIgnition())
+            enemyController.BurnOut();
     }
 
     public void ChangeState(EnemyStateType state) => enemyController.stateController.ChangeState(state);
 
     public override void OnProvoke(Target? attacker)
     {
-        if (!isAlive || attacker is null || checkTargetMethod is null || !checkTargetMethod.IsTargetAccessible(attacker))
+        if (!CanBeHurt || attacker is null || checkTargetMethod is null || !checkTargetMethod.IsTargetAccessible(attacker))
             return;
         if ((attacker.Type & enemyController.enemyType) == 0)
             return;
@@ -131,7 +141,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
         var friends = enemyController.inSightFriends;
         for (int i = 0; i < friends.Count; i++)
         {
-            if (friends[i] is EnemyTarget friend && friend && friend.isAlive
+            if (friends[i] is EnemyTarget friend && friend && friend.CanBeHurt
                 && friend.CurrentState != EnemyStateType.Aggressive && checkTargetMethod.IsTargetAccessible(friend))
                 friend.OnProvoke(attacker);
         }
@@ -146,4 +156,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
     }
 
     public void OnEnvironmentChanged() => enemyController.stateController.OnEnvironmentChanged();
+
+    /// <summary>The enemy is about and can be hurt: neither dead nor burning.</summary>
+    public bool CanBeHurt => isAlive && !enemyController.IsDead;
 }

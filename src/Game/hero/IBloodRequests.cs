@@ -10,6 +10,9 @@ public interface IBloodRequests
     /// <summary>Drops thrown from a body hit at <paramref name="position"/>, along <paramref name="direction"/>.</summary>
     void BodyHitThrown(Vector2 position, Vector2 direction);
 
+    /// <summary>The heavier spray of a killing head shot at <paramref name="position"/>, along <paramref name="direction"/>.</summary>
+    void HeadHitThrown(Vector2 position, Vector2 direction) => BodyHitThrown(position, direction);
+
     /// <summary>The head-shot splash, spurting over time from <paramref name="at"/> along one of its axes.</summary>
     void Splash(Transform at, TransformDirection direction);
 
@@ -23,6 +26,8 @@ public static class BloodRequests
     public static IBloodRequests? service;
 
     public static void BodyHitThrown(Vector2 position, Vector2 direction) => service?.BodyHitThrown(position, direction);
+
+    public static void HeadHitThrown(Vector2 position, Vector2 direction) => service?.HeadHitThrown(position, direction);
 
     public static void Splash(Transform at, TransformDirection direction) => service?.Splash(at, direction);
 

@@ -203,4 +203,19 @@ public sealed class DoorMissionTests
         }
         Assert.Empty(run.Faults);
     }
+
+    [Theory]
+    [InlineData("Level 5")]
+    [InlineData("Level 6")]
+    public void Every_spawn_door_of_a_mission_has_a_table_for_all_its_spawn_jobs_at_every_difficulty(string scene)
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load(scene);
+        run.Step();
+        var doors = new List<SpawnDoor>();
+        Component.FindObjectsByType(doors, includeInactive: true);
+        Assert.NotEmpty(doors);
+        Assert.All(doors, d => Assert.Null(d.TableProblem()));
+        Assert.All(doors, d => Assert.False(d.IsRefused));
+    }
 }

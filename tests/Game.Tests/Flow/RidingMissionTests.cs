@@ -1,7 +1,9 @@
 using Fenwid.Core;
 using Fenwid.Core.Flow;
+using Fenwid.Enemies;
 using Fenwid.Environment;
 using Fenwid.Hero;
+using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Fenwid.Platform.Timing;
@@ -36,42 +38,70 @@ public sealed class RidingMissionTests
     }
 
     [Fact]
-    public void Mission_three_is_crossed_on_two_swinging_ropes_and_a_slip_rope()
+    public void Mission_three_is_crossed_on_two_swinging_ropes_and_a_slip_rope_past_its_zombies_and_the_mummy()
     {
-        Finish("Level 3", 3, (run, player) =>
+        var kills = new List<(TargetType kind, TargetType attacker, DamageType damage)>();
+        void Killed(TargetType attacker, EnemyController enemy, Vector2 d, int shots, DamageType damage) => kills.Add((enemy.selfType, attacker, damage));
+        EnemyController.OnEnemyDeath += Killed;
+        try
         {
-            // To the edge of the first gap, onto the rope, off it to the far floor.
-            player.HopTo(new Vector2(6f, 0f), 1.0f);
-            player.Settle();
-            player.HopTo(new Vector2(9.8f, 0f), 0.8f);
-            player.Settle();
-            player.HopTo(new Vector2(14.2f, 3.1f), 0.3f);
-            player.Settle(CharacterState.HangRope, 200);
-            run.Step(40);
-            player.HopTo(new Vector2(22.5f, 0f), 0.8f);
-            player.Settle();
+            Finish("Level 3", 3, (run, player) =>
+            {
+                Assert.Equal(3, EnemyManager.enemies.Count);
+                void Shoot(int waitFrames) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
 
-            // Up the tall block, onto the slip rope; it carries the hero over the pit and drops him on the far side.
-            player.HopTo(new Vector2(26.8f, 3f), 0.8f);
-            player.Settle();
-            player.HopTo(new Vector2(30.6f, 5.45f), 0.35f);
-            player.Settle(CharacterState.SlipRope, 200);
-            player.Settle(CharacterState.Fall, 600);
-            player.Settle();
-            Assert.InRange(player.Position.X, 40f, 43f);
+                // The first floor's zombie comes for the hero and is shot.
+                Shoot(240);
+                Assert.Single(kills);
 
-            // Along the floor to the second gap, over it on the second rope, and to the door.
-            player.HopTo(new Vector2(48f, 0f), 0.8f);
-            player.Settle();
-            player.HopTo(new Vector2(53.6f, 0f), 0.6f);
-            player.Settle();
-            player.HopTo(new Vector2(58.2f, 3.1f), 0.3f);
-            player.Settle(CharacterState.HangRope, 200);
-            run.Step(20);
-            player.HopTo(new Vector2(66f, 0f), 0.8f);
-            player.Settle();
-            player.HopTo(new Vector2(72.8f, 0f), 0.8f);
-        });
+                // To the edge of the first gap, onto the rope, off it to the far floor.
+                player.HopTo(new Vector2(6f, 0f), 1.0f);
+                player.Settle();
+                player.HopTo(new Vector2(9.8f, 0f), 0.8f);
+                player.Settle();
+                player.HopTo(new Vector2(14.2f, 3.1f), 0.3f);
+                player.Settle(CharacterState.HangRope, 200);
+                run.Step(40);
+                player.HopTo(new Vector2(22.5f, 0f), 0.8f);
+                player.Settle();
+
+                // Up the tall block, onto the slip rope; it carries the hero over the pit and drops him on the far side.
+                player.HopTo(new Vector2(26.8f, 3f), 0.8f);
+                player.Settle();
+                player.HopTo(new Vector2(30.6f, 5.45f), 0.35f);
+                player.Settle(CharacterState.SlipRope, 200);
+                player.Settle(CharacterState.Fall, 600);
+                player.Settle();
+                Assert.InRange(player.Position.X, 40f, 43f);
+
+                // Bullets do nothing to the mummy: the capsule beside it is shot, and its blast ends it.
+                var mummy = EnemyManager.enemies.Single(e => e.selfType == TargetType.Mummy);
+                var capsules = new List<Capsule>();
+                Component.FindObjectsByType(capsules);
+                var capsule = capsules.Single();
+                run.SecondaryDown(Camera.main!.WorldToScreenPoint(capsule.transform.position + new Vector2(0f, 0.5f)));
+                run.Step();
+                run.SecondaryUp();
+                run.StepUntil(() => !mummy.self.isAlive, maxFrames: 60);
+                Assert.Equal((TargetType.Mummy, TargetType.Tobrik, DamageType.Explosion), kills[^1]);
+                run.Step(30);
+
+                // Along the floor to the second gap, over it on the second rope, the last zombie, and to the door.
+                player.HopTo(new Vector2(48f, 0f), 0.8f);
+                player.Settle();
+                player.HopTo(new Vector2(53.6f, 0f), 0.6f);
+                player.Settle();
+                player.HopTo(new Vector2(58.2f, 3.1f), 0.3f);
+                player.Settle(CharacterState.HangRope, 200);
+                run.Step(20);
+                player.HopTo(new Vector2(66f, 0f), 0.8f);
+                player.Settle();
+                Shoot(120);
+                Assert.Equal(3, kills.Count);
+                player.HopTo(new Vector2(72.8f, 0f), 0.8f);
+            });
+        }
+        finally { EnemyController.OnEnemyDeath -= Killed; }
     }
 
     [Fact]

@@ -112,6 +112,8 @@ public sealed class BloodParticleManager : Component, IBloodRequests
     // What the hero's body asks for (its hit boxes, its head-shot splash, its torn joints).
     void IBloodRequests.BodyHitThrown(Vector2 position, Vector2 direction) => GenerateBlood(BloodType.BodyHit_Thrown, position, direction);
 
+    void IBloodRequests.HeadHitThrown(Vector2 position, Vector2 direction) => GenerateBlood(BloodType.HeadHit_Thrown, position, direction);
+
     void IBloodRequests.Splash(Transform at, TransformDirection direction) => GenerateBloodOverTime(BloodType.BloodSplash, at, direction);
 
     void IBloodRequests.JointTear(Vector2 position) => GenerateBlood(BloodType.JointBreak_Thrown, position, Vector2.UnitY);

@@ -47,6 +47,7 @@ public sealed class DynamicDoor : Component
         canControl = true;
         panelCollider = mainSp?.gameObject.GetComponent<BoxCollider2D>();
         desireSize = startState ? openSize : closeSize;
+        isOpening = startState;
         SetHeight(desireSize);
         if (startState)
             OpenLook();

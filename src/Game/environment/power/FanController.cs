@@ -45,6 +45,6 @@ public sealed class FanController : Component
         }
         currentSpeed += (desireSpeed - currentSpeed) * Math.Clamp(acceleration * dt, 0f, 1f);
         if (fanTransform is not null)
-            fanTransform.localRotation += currentSpeed * dt;
+            fanTransform.localRotation = (fanTransform.localRotation + currentSpeed * dt) % 360f;
     }
 }

@@ -1,0 +1,38 @@
+#!/usr/bin/env python3
+"""Puts mission 3's enemies into content/scenes/Level 3.json (its ropes and floors stay as they are): a zombie on the
+first floor, the mummy with a gas capsule beside it on the floor after the slip rope (bullets do nothing to it; the
+capsule's blast does) and its hint, and a zombie before the exit door. Run from the repository root:
+python3 tools/SceneScripts/level3_enemies.py (running it again replaces what it wrote)."""
+import json, copy
+P='content/scenes/Level 3.json'
+scene=json.load(open(P))
+objs=scene['objects']
+OURS={"Enemies","Zombie A","Mummy C","Capsule C","Hint Mummy","Zombie D"}
+objs[:]=[o for o in objs if o['name'] not in OURS]
+scene['$comment']="Mission 3: two swinging ropes over gaps too wide to jump, a slip rope from a tall block across a pit, zombies, and the mummy that only the capsule's blast can stop."
+
+def placement(name,x,y,template,right,walk=True):
+    f={"enemyTemplate":template,"faceRight":right}
+    if not walk: f["isCanWalkInIdeal"]=False
+    return {"name":name,"position":[x,y],"components":[{"type":"EnemyPlacement","fields":f}]}
+
+capsule=copy.deepcopy(json.load(open('content/templates/Capsule.json'))['root'])
+capsule['name']="Capsule C"; capsule['id']="capsuleC"; capsule['position']=[47.2,0]
+hint=copy.deepcopy(next(o for o in objs if o['name']=='Hint Rope'))
+hint['name']="Hint Mummy"; hint['position']=[46,3.4]
+for c in hint['components']:
+    if c['type']=='TextRenderer':
+        c['fields']['text']="گلوله به مومیایی کارگر نیست؛ کپسول کنارش را بزنید"
+        c['fields']['maxWidth']=9
+
+door=next(i for i,o in enumerate(objs) if o['name']=='Exit Door')
+objs[door:door]=[
+  {"name":"Enemies","$comment":"A zombie on the first floor and one before the door; the mummy waits by a gas capsule on the floor after the slip rope.",
+   "components":[{"type":"EnemyManager"}]},
+  placement("Zombie A",10,0,"templates/Zombie",False),
+  placement("Mummy C",48.6,0,"templates/Mummy",False,walk=False),
+  capsule, hint,
+  placement("Zombie D",69.5,0,"templates/Zombie",False),
+]
+with open(P,'w') as f:
+    json.dump(scene,f,indent=1,ensure_ascii=False); f.write('\n')
