@@ -53,6 +53,11 @@ public sealed class SawBlade : Component
     /// <summary>The trigger circle's radius times the blade's x scale.</summary>
     [NonSerializedField] public float radius = 1f;
     [NonSerializedField] public List<Target> targets = new();
+
+    // The blade's rim and its trigger circle both report a trigger receiver: a collider enters when the first of them
+    // meets it, and the receivers inside are cut once per physics step whichever circles report the stay.
+    private readonly Dictionary<Collider2D, int> inside = new();
+    private float lastStayStep = -1f;
     private CancellationToken onDestroyCT;
 
     protected override void OnCreate()
@@ -139,6 +144,10 @@ public sealed class SawBlade : Component
         var target = other.gameObject.GetComponent<Target>();
         if (target is null)
             return;
+        inside.TryGetValue(other, out int count);
+        inside[other] = count + 1;
+        if (count > 0)
+            return;
         if (!targets.Contains(target))
             targets.Add(target);
         target.OnSawBladeContact(other.transform.position, CutDirection(target), CutDamage, SawForce);
@@ -146,7 +155,10 @@ public sealed class SawBlade : Component
 
     protected override void OnTriggerStay(Collider2D other)
     {
-        // Every receiver inside is cut again for each collider that stays; a dead one ignores it.
+        // Every receiver inside is cut again while something stays; a dead one ignores it.
+        if (lastStayStep == Time.fixedTime)
+            return;
+        lastStayStep = Time.fixedTime;
         for (int i = 0; i < targets.Count; i++)
         {
             var target = targets[i];
@@ -158,6 +170,12 @@ public sealed class SawBlade : Component
 
     protected override void OnTriggerExit(Collider2D other)
     {
+        if (inside.TryGetValue(other, out int count) && count > 1)
+        {
+            inside[other] = count - 1;
+            return;
+        }
+        inside.Remove(other);
         var target = other.gameObject.GetComponent<Target>();
         if (target is not null)
             targets.Remove(target);

@@ -74,6 +74,35 @@ public sealed class BladeTests
         }
     }
 
+    /// <summary>A receiver that writes down the physics step of every cut it takes.</summary>
+    public sealed class Cut : Target
+    {
+        public readonly List<float> steps = new();
+        public override void OnSawBladeContact(Vector2 damagePos, Vector2 damageDir, int damage, float force) =>
+            steps.Add(Fenwid.Platform.Timing.Time.fixedTime);
+    }
+
+    [Fact]
+    public void A_trigger_receiver_inside_a_saw_is_cut_once_per_physics_step_though_both_circles_reach_it()
+    {
+        using var world = HeroWorld.Create();
+        var o = world.Run.Spawn("Receiver", new Vector2(3f, 1f));
+        o.SetActive(false);
+        o.layer = GameLayers.Target;
+        o.AddComponent<BoxCollider2D>().isTrigger = true;
+        var cut = o.AddComponent<Cut>();
+        o.SetActive(true);
+        Saw(new Vector2(3.2f, 1f));
+        world.Run.Step(30);
+        Assert.True(cut.steps.Count > 10);
+        Assert.Equal(cut.steps.Count, cut.steps.Distinct().Count());
+        o.transform.position = new Vector2(10f, 1f);                 // out: no more cuts
+        world.Run.Step(5);
+        int count = cut.steps.Count;
+        world.Run.Step(20);
+        Assert.Equal(count, cut.steps.Count);
+    }
+
     [Theory]
     [InlineData(5f, 1f, 0f, 0f, 1f)]      // right of a counter-clockwise blade: thrown up
     [InlineData(-5f, 1f, 0f, 0f, -1f)]    // right of a clockwise blade: thrown down
@@ -175,14 +204,11 @@ public sealed class BladeTests
 
         ball.ReleaseWreckBall();
         world.Run.StepUntil(() => wall.isExplode, maxFrames: 300);
-        // A trigger receiver meets both of the ball's colliders; every blow pushes along the direction as authored.
-        Assert.NotEmpty(probe.hits);
+        // The trigger receiver meets both of the ball's circles in one pass: one blow, along the direction as authored.
+        var hit = Assert.Single(probe.hits);
+        Assert.Equal(ball.forceDir, hit.dir);
         float force = ball.forceSettings!.wreckball_Force;
-        foreach (var hit in probe.hits)
-        {
-            Assert.Equal(ball.forceDir, hit.dir);
-            Assert.InRange(hit.force, force * (1f - ball.forceSettings.randomOffset), force * (1f + ball.forceSettings.randomOffset));
-        }
+        Assert.InRange(hit.force, force * (1f - ball.forceSettings.randomOffset), force * (1f + ball.forceSettings.randomOffset));
         var solid = ball.transform.GetChild(0).gameObject.GetComponent<Collider2D>()!;
         Assert.False(solid.enabled);                               // one wall blow only
         Assert.True(ball.transform.GetChild(0).gameObject.GetComponent<EndJobSender>()!.isJobEnds);
