@@ -37,7 +37,7 @@ write("FireMachine", "A floor flame machine: pilot flames while off; on, a roari
     "name": "Fire Machine", "id": "machine",
     "components": [
         sprite("props/hazards_big#suction", 2) if False else sprite("props/hazards#burner", 4),
-        {"type": "AudioSource", "fields": {"loop": True}},
+        {"type": "AudioSource", "fields": {"clip": "effects/fireLoop", "loop": True, "volume": 0.35, "mixer": "records/Audio/MainMixer", "outputGroup": "Effects"}},
         {"type": "FireMachine", "fields": {"areaCenter": [0, 1.3], "areaSize": [1.0, 2.2], "maxTargetCount": 8, "fireArea": {"$ref": "area", "component": "FireAreaTrigger"},
                                            "fireMask": 1032, "startState": True, "fireAS": {"$ref": "machine", "component": "AudioSource"},
                                            "smallFireObjs": ["pilot"], "bigFireObjs": ["flames"]}},
@@ -59,7 +59,7 @@ write("FireExtinguisher", "A fire extinguisher prop: shot, it counts toward the 
         {"type": "Rigidbody2D", "fields": {"bodyType": "Kinematic", "mass": 0.6, "angularDrag": 1.5}},
         {"type": "CapsuleCollider2D", "fields": {"size": [0.3, 0.82], "isTrigger": True}},
         sprite("props/hazards#extinguisher", 4),
-        {"type": "AudioSource", "fields": {"clip": "effects/suctionDeviceActivate", "loop": True, "volume": 0.6}},
+        {"type": "AudioSource", "fields": {"clip": "effects/extinguisherHiss", "loop": True, "volume": 0.6, "mixer": "records/Audio/MainMixer", "outputGroup": "Effects"}},
         {"type": "FireExtinguisher", "fields": {"lifeTime": 2.5, "force": 9, "gasSprite": {"$ref": "gas", "component": "SpriteRenderer"},
                                                 "extinguisherAS": {"$ref": "bottle", "component": "AudioSource"}, "smokeObj": "gas",
                                                 "scores": "records/LevelScoreData"}}],
@@ -72,9 +72,9 @@ saw_components = [
     {"type": "Rigidbody2D", "fields": {"bodyType": "Kinematic"}},
     {"type": "CircleCollider2D", "fields": {"radius": 0.62}},
     {"type": "CircleCollider2D", "fields": {"radius": 0.72, "isTrigger": True}},
-    {"type": "AudioSource"},
+    {"type": "AudioSource", "fields": {"volume": 0.5, "mixer": "records/Audio/MainMixer", "outputGroup": "Effects"}},
     {"type": "SawBlade", "fields": {"type": "Intact", "rotateSpeed": -14, "forceSettings": "records/ForceSettings",
-                                    "contactSound": "effects/boxBreak"}}]
+                                    "contactSound": "effects/sawContact"}}]
 
 write("SawBlade", "A spinning saw: what overlaps its circle is cut (enemies die, the hero loses 100); bodies striking its rim are flung along the spin.", {
     "name": "Saw Blade", "layer": "Wall", "components": saw_components, "children": saw_children})
