@@ -58,11 +58,9 @@ public sealed class SawBlade : Component
     // meets it, and the receivers inside are cut once per physics step whichever circles report the stay.
     private readonly Dictionary<Collider2D, int> inside = new();
     private float lastStayStep = -1f;
-    private CancellationToken onDestroyCT;
 
     protected override void OnCreate()
     {
-        onDestroyCT = DestroyCancellationToken;
         targets = new List<Target>();
         sawSource ??= GetComponent<AudioSource>();
         if (bladeChild is null && transform.childCount > 0)
@@ -81,12 +79,19 @@ public sealed class SawBlade : Component
             radius = 1f;
     }
 
+    // The spin steps in the frame hook rather than in an awaited loop, so a level full of saws allocates nothing per frame.
+    private bool spinning;
+    private bool speeding;
+    private float desiredSpeed, currentSpeed, acceleration;
+
     protected override void OnStart()
     {
-        if (type == SawBladeType.Intact)
-            IntactSpinAsync().Forget();
-        else
-            DamagedSpinAsync().Forget();
+        spinning = true;
+        if (type == SawBladeType.Damaged)
+        {
+            speeding = GameServices.Random.Range(0f, 100f) > 50f;
+            NewLeg();
+        }
     }
 
     private float SawForce => forceSettings?.sawbladeForce ?? 0f;
@@ -97,35 +102,36 @@ public sealed class SawBlade : Component
             bladeChild.localRotation += speed * dt * RadToDeg;
     }
 
-    private async Task IntactSpinAsync()
-    {
-        while (true)
-        {
-            Spin(rotateSpeed, Time.deltaTime);
-            await Wait.EndOfFrame(onDestroyCT);
-        }
-    }
-
-    private async Task DamagedSpinAsync()
+    /// <summary>
+    /// A damaged blade's next leg: fresh fast and slow speeds, starting from the one it leaves (not from the speed it
+    /// reached) toward the other.
+    /// </summary>
+    private void NewLeg()
     {
         var random = GameServices.Random;
-        bool speeding = random.Range(0f, 100f) > 50f;
-        while (true)
+        float fast = random.Range(d_maxSpeedRange.X, d_maxSpeedRange.Y);
+        float slow = random.Range(d_minSpeedRange.X, d_minSpeedRange.Y);
+        desiredSpeed = speeding ? fast : slow;
+        currentSpeed = speeding ? slow : fast;
+        acceleration = random.Range(accRange.X, accRange.Y);
+    }
+
+    protected override void Update(float dt)
+    {
+        if (!spinning)
+            return;
+        if (type == SawBladeType.Intact)
         {
-            float fast = random.Range(d_maxSpeedRange.X, d_maxSpeedRange.Y);
-            float slow = random.Range(d_minSpeedRange.X, d_minSpeedRange.Y);
-            float desired = speeding ? fast : slow;
-            float current = speeding ? slow : fast;
-            float acc = random.Range(accRange.X, accRange.Y);
-            while (MathF.Abs(desired - current) > 0.05f)
-            {
-                float dt = Time.deltaTime;
-                current = StepToward(current, desired, acc * dt);
-                Spin(current, dt);
-                await Wait.EndOfFrame(onDestroyCT);
-            }
-            speeding = !speeding;
+            Spin(rotateSpeed, dt);
+            return;
         }
+        if (MathF.Abs(desiredSpeed - currentSpeed) <= 0.05f)
+        {
+            speeding = !speeding;
+            NewLeg();
+        }
+        currentSpeed = StepToward(currentSpeed, desiredSpeed, acceleration * dt);
+        Spin(currentSpeed, dt);
     }
 
     /// <summary>Moves <paramref name="current"/> toward <paramref name="desired"/> by at most <paramref name="step"/>.</summary>

@@ -231,4 +231,35 @@ public sealed class BladeTests
         ball.OnWreckBallCollision(receiver, new Vector2(0f, -1f));
         Assert.Equal(Vector2.Zero, Assert.Single(receiver.hits).dir);
     }
+
+    [Fact]
+    public void Running_saws_moving_saws_and_lit_flame_machines_allocate_nothing_per_frame()
+    {
+        using var world = HeroWorld.Create();
+        world.Box("Floor", -60f, 60f, -2f, 0f);
+        for (int i = 0; i < 20; i++)
+        {
+            var saw = GameContent.LoadTemplate("templates/SawBlade").Instantiate<SawBlade>(position: new Vector2(-50f + i * 5f, 0.4f), active: false);
+            saw.type = i % 2 == 0 ? SawBladeType.Intact : SawBladeType.Damaged;
+            saw.gameObject.SetActive(true);
+        }
+        for (int i = 0; i < 10; i++)
+            GameContent.LoadTemplate("templates/MovingSaw").Instantiate(position: new Vector2(-48f + i * 10f, 3f));
+        for (int i = 0; i < 10; i++)
+        {
+            var machine = GameContent.LoadTemplate("templates/FireMachine").Instantiate<FireMachine>(position: new Vector2(-46f + i * 10f, 0f), active: false);
+            machine.startState = true;
+            machine.gameObject.SetActive(true);
+        }
+        world.Run.Step(60);
+
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Run.Step(40);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0L, quietest);
+    }
 }
