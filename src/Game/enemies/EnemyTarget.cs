@@ -38,7 +38,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
                 => new Zombie_SeeTargets(enemyController, zombie.yOffThreshold),
             TargetType.Mummy when enemyController.enemyData is MummyData mummy
                 => new Zombie_SeeTargets(enemyController, mummy.yOffThreshold),
-            _ => null,
+            _ => enemyController.stateController.CreateTargetRule(),
         };
     }
 
