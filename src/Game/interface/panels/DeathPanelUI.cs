@@ -4,6 +4,7 @@ using Fenwid.Core.Analytics;
 using Fenwid.Core.Flow;
 using Fenwid.Core.Loading;
 using Fenwid.Core.Save;
+using Fenwid.Interface.Shop;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.UI;
 
