@@ -35,6 +35,7 @@ public static partial class Program
         ShopArt();
         Machines();
         Hazards();
+        EndMission();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

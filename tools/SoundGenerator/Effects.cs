@@ -88,10 +88,20 @@ public static class Effects
         yield return ("ui/coin", r => Bell(new[] { 83, 88 }, 0.07f));
         yield return ("ui/powerGain", r => Tone(0.7f, Glide(330f, 990f, 0.55f), Shape.Square).LowPass(t => 900f + 3000f * t).Shape(Note(0.02f, 0.4f, 0.28f)).Gain(0.5f).Mix(Bell(new[] { 79, 83, 86, 91 }, 0.07f), 0.2f, 0.7f));
         yield return ("ui/wear", r => Noise(r, 0.35f).BandPass(t => 1200f + 2500f * t, 2f).Shape(Note(0.05f, 0.1f, 0.2f)).Mix(Bell(new[] { 84 }, 0.1f), 0.15f, 0.5f));
+        yield return ("ui/starFill", r => StarFill());
         yield return ("ui/error", r => Tone(0.3f, 196f, Shape.Square).LowPass(1200f).Shape(Note(0.005f, 0.08f, 0.05f)).Mix(Tone(0.3f, 185f, Shape.Square).LowPass(1200f).Shape(Note(0.005f, 0.08f, 0.05f)), 0.15f));
     }
 
     // ---- building blocks ----
+
+    /// <summary>The star bar's fill: soft ticks four times a tenth of a second, rising a little in pitch; loops seamlessly.</summary>
+    private static Wave StarFill()
+    {
+        var loop = new Wave(0.4f);
+        for (int i = 0; i < 4; i++)
+            loop.Mix(Tone(0.06f, 1700f + 90f * i, Shape.Triangle).Shape(Hit(0.001f, 0.018f)), i * 0.1f, 0.8f, wrap: true);
+        return loop.Mix(Tone(0.4f, 880f, Shape.Sine).Gain(0.08f), 0f, 1f, wrap: true);
+    }
 
     private static Wave Shot(Random r, float seconds, float bright, float body)
     {
