@@ -32,7 +32,11 @@ public static partial class Program
         Particles();
         Effects();
         Breakables();
+        MenuArt();
+        ShopArt();
         Machines();
+        Hazards();
+        EndMission();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }
