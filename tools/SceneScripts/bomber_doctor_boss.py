@@ -222,7 +222,7 @@ boss={"name":"Boss","id":"boss","layer":"Enemy","scale":1.9,"components":[
     {"name":"Feet","id":"feet","position":[0,-0.8]},
     {"name":"Look Point","id":"lookPoint","position":[0.2,0.55]},
     {"name":"Sight","layer":"Enemy","components":[
-        {"type":"CircleCollider2D","fields":{"radius":5,"isTrigger":True}},
+        {"type":"CircleCollider2D","fields":{"radius":6.5,"isTrigger":True}},
         {"type":"Boss_Sight","fields":{"controller":ref("boss","BossController")}}]},
     boss_fig]}
 dump(f'{R}/templates/Boss.json', {"$comment":"The boss: a hulking sentinel that patrols its platform with rests, its head wandering, and stops to watch the hero when it sees it. It has no attack and no hit boxes: it cannot be hurt.","root":boss})
@@ -345,7 +345,7 @@ dump(f'{R}/records/Enemies/DoctorData.json', {"$type":"DoctorData","$comment":"T
   "difficultyData":[{"difficulty":d,"health":h,"runSpeedRange":r} for d,h,r in [("Easy",60,[2.6,3.0]),("Normal",50,[2.4,2.8]),("Hard",40,[2.2,2.6])]],
   "fearSound":snd("enemies/doctorHelp",0.7),"fearSoundIntervalRange":[2.5,4.5],"runSound":snd("hero/footstep1",0.4),
   "breathSound":snd("hero/hurt",0.3),"freeSound":snd("enemies/doctorHelp",0.5),"hurtSound":snd("enemies/enemyHurt",0.6)})
-dump(f'{R}/records/Enemies/BossData.json', {"$type":"Boss_Data","$comment":"The boss: a slow patrol with rests, a five-unit sight circle; it watches the hero it sees.",
+dump(f'{R}/records/Enemies/BossData.json', {"$type":"Boss_Data","$comment":"The boss: a slow patrol with rests, a sight circle of twelve units (6.5 at its scale); it watches the hero it sees.",
   "walkSpeed":0.9,"edgeOffset":0.8,"walkTimeRange":[3,6],"breathTimeRange":[1.5,3],"yOffThreshold":0.6,"seeInterval":0.3333,
   "sightMask":192,"patrolMask":192,"walkAnimSpeedPerUnit":0.9,"runAnimSpeedPerUnit":2.5,"turnSpeed":3,"headAngleRange":[-20,20],
   "headTurnIntervalRange":[1,3],

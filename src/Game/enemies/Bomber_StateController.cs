@@ -36,6 +36,7 @@ public sealed class Bomber_IdealState : Enemy_OnTheAir_IdealState
     public override void Enter()
     {
         context.animController.SetLayerWeight(1, 0f);
+        (context.animController as Bomber_AnimController)?.CancelAim();
         context.animController.IdealAnim();
     }
 
@@ -229,6 +230,9 @@ public sealed class Bomber_AnimController : EnemyAnimController
     }
 
     public void AimAnim() => enemyAnim?.SetTrigger(aimID);
+
+    /// <summary>Drops an aim asked for while already throwing (never taken), so the hanging bomber does not throw on.</summary>
+    public void CancelAim() => enemyAnim?.ResetTrigger(aimID);
 
     public void ThrowUpAnim() => enemyAnim?.SetTrigger(throwUpID);
 

@@ -266,11 +266,27 @@ public sealed class Boss_AnimationController : Component
     public void SetRunSpeed(Boss_Data data)
         => bossAnim?.SetFloat(Animator.StringToHash("RunSpeed"), data.runAnimSpeedPerUnit > 0f ? data.RunSpeed / data.runAnimSpeedPerUnit : 1f);
 
-    public void PlayIdealAnim() => bossAnim?.SetTrigger(idealID);
-    public void PlayWalkAnim() => bossAnim?.SetTrigger(walkID);
-    public void PlayRunAnim() => bossAnim?.SetTrigger(runID);
-    public void PlayAttackAnim() => bossAnim?.SetTrigger(attackID);
-    public void PlayOnHitAnim() => bossAnim?.SetTrigger(onHitID);
+    public void PlayIdealAnim() => Trigger(idealID);
+    public void PlayWalkAnim() => Trigger(walkID);
+    public void PlayRunAnim() => Trigger(runID);
+    public void PlayAttackAnim() => Trigger(attackID);
+    public void PlayOnHitAnim() => Trigger(onHitID);
+
+    /// <summary>
+    /// Sets one trigger after clearing the others, so the state asked for last plays: an "Ideal" asked for while the
+    /// boss already stands is never taken, and left set it would send the next walk straight back to standing.
+    /// </summary>
+    private void Trigger(int id)
+    {
+        if (bossAnim is null)
+            return;
+        bossAnim.ResetTrigger(idealID);
+        bossAnim.ResetTrigger(walkID);
+        bossAnim.ResetTrigger(runID);
+        bossAnim.ResetTrigger(attackID);
+        bossAnim.ResetTrigger(onHitID);
+        bossAnim.SetTrigger(id);
+    }
 
     /// <summary>The walk clip's event: the feet take hold, the boss moves at its walking speed.</summary>
     public void FullWalkSpeed()

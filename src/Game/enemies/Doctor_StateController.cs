@@ -139,7 +139,7 @@ public sealed class DoctorFleeState : EnemyState
     public override void Enter()
     {
         isRunning = true;
-        context.animController.IgniteAnim();
+        animController?.PlayRunAnim();
         audioController?.PlayRunSound();
         runTime = data.RunTime;
         checkTime = _EnemyData.checkInterval;
@@ -206,7 +206,7 @@ public sealed class DoctorFleeState : EnemyState
         if (fatigueTime > 0f)
             return;
         runTime = data.RunTime;
-        context.animController.IgniteAnim();
+        animController?.PlayRunAnim();
         audioController?.PlayRunSound();
         isRunning = true;
     }
@@ -333,13 +333,28 @@ public sealed class Doctor_AnimController : EnemyAnimController
         freeIntervalID = Animator.StringToHash("FreeInterval");
     }
 
-    public void PlayFearAnim() => enemyAnim?.SetTrigger(fearID);
+    public void PlayFearAnim() => Set(fearID);
 
-    public void PlayFatigueAnim() => enemyAnim?.SetTrigger(fatiqueID);
+    public void PlayFatigueAnim() => Set(fatiqueID);
+
+    /// <summary>The run ("Ignite").</summary>
+    public void PlayRunAnim() => Set(igniteID);
+
+    // One trigger after clearing the doctor's own and the shared ones, so a "Fear" asked for while it already cowers
+    // (never taken) cannot send the next run straight back to cowering.
+    private void Set(int id)
+    {
+        if (enemyAnim is null)
+            return;
+        enemyAnim.ResetTrigger(fearID);
+        enemyAnim.ResetTrigger(fatiqueID);
+        enemyAnim.ResetTrigger(freeID);
+        Trigger(id);
+    }
 
     public void PlayFreeAnim()
     {
-        enemyAnim?.SetTrigger(freeID);
+        Set(freeID);
         enemyAnim?.SetFloat(freeIntervalID, 1f / GameServices.Random.Range(0.15f, 0.3f));
     }
 
