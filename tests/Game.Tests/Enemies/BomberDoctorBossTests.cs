@@ -259,10 +259,15 @@ public sealed class BomberDoctorBossTests
         return boss;
     }
 
-    [Fact]
-    public void The_boss_patrols_between_the_ends_of_its_range_and_keeps_within_them()
+    // Seeds whose first draws start the boss walking and resting, either way.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_boss_patrols_between_the_ends_of_its_range_and_keeps_within_them(int seed)
     {
-        using var world = EnemyWorld.Create();
+        using var world = EnemyWorld.Create(seed: seed);
         world.World.Box("Wall L", 2f, 3f, 0f, 4f);
         world.World.Box("Wall R", 12f, 13f, 0f, 4f);
         var boss = SpawnBoss(world, 7f);
