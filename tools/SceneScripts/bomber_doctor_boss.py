@@ -338,10 +338,10 @@ dump(f'{R}/records/Enemies/BomberData.json', {"$type":"BomberData","$comment":"T
   "difficultyData":[{"difficulty":d,"health":h,"throwRate":r} for d,h,r in [("Easy",40,3.2),("Normal",50,2.6),("Hard",60,2.0)]],
   "explosionSound":snd("effects/dynamiteExplosion",0.9),"fallSound":snd("enemies/bomberFall",0.8),"ropeCutSound":snd("effects/ropeTear",0.7),
   "throwSound":snd("enemies/bomberThrow",0.7)})
-dump(f'{R}/records/Enemies/DoctorData.json', {"$type":"DoctorData","$comment":"The doctor: runs three to five seconds at a time, rests about a second, and fades out over a second and a half once rescued.",
+dump(f'{R}/records/Enemies/DoctorData.json', {"$type":"DoctorData","$comment":"The doctor: runs three to five seconds at a time, rests about a second, and fades out over two and a half seconds once rescued.",
   "type":"Doctor","idealTimeRange":[1,2.5],"patrolTimeRange":[4,7],"camBoundSize":7.5,"edgeOffset":0.6,"fireTimeRange":[3,4],
   "sightMask":192,"patrolMask":192,"headDamageMultiplier":2,"scoreData":"records/LevelScoreData",
-  "runTimeRange":[3,5],"fatigueRange":[0.8,1.25],"fadeOutTime":1.5,"yOffsetThreshold":0.6,
+  "runTimeRange":[3,5],"fatigueRange":[0.8,1.25],"fadeOutTime":2.5,"yOffsetThreshold":0.6,
   "difficultyData":[{"difficulty":d,"health":h,"runSpeedRange":r} for d,h,r in [("Easy",60,[2.6,3.0]),("Normal",50,[2.4,2.8]),("Hard",40,[2.2,2.6])]],
   "fearSound":snd("enemies/doctorHelp",0.7),"fearSoundIntervalRange":[2.5,4.5],"runSound":snd("hero/footstep1",0.4),
   "breathSound":snd("hero/hurt",0.3),"freeSound":snd("enemies/doctorHelp",0.5),"hurtSound":snd("enemies/enemyHurt",0.6)})

@@ -17,6 +17,14 @@ public sealed class Doctor_StateController : EnemyStateController
     public override SeeTargetsMethod? CreateTargetRule()
         => new Doctor_SeeTargets(enemyController, (enemyController.enemyData as DoctorData)?.yOffsetThreshold ?? 0.5f);
 
+    /// <summary>A rescued doctor is done: nothing (a friend's attacker, a hurt) changes its state again.</summary>
+    public override void ChangeState(EnemyStateType type)
+    {
+        if (enum_CurrentState == EnemyStateType.Free)
+            return;
+        base.ChangeState(type);
+    }
+
     public override void InitStates()
     {
         _ = new Doctor_IdealState(enemyController);
@@ -255,6 +263,9 @@ public sealed class Doctor_FreeState : EnemyState
         var body = context.gameObject.GetComponent<Rigidbody2D>();
         if (body is not null)
             body.simulated = false;
+        // Out of harm's way while it fades: shots and blasts pass through a rescued doctor.
+        context.self.DisableTargetObjPhysics();
+        context.headDetector?.gameObject.SetActive(false);
         startVol = doctorAS is not null ? doctorAS.volume : 0f;
         isFading = true;
         firstStep = true;

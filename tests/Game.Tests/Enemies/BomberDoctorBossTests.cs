@@ -59,12 +59,20 @@ public sealed class BomberDoctorBossTests
         Assert.True(bomber.bomberManager.isDropped);
         Assert.Empty(world.Deaths);
         Assert.True(bomber.self.isAlive);
+        // The intact rope goes; its two simulated parts are drawn from the anchor and from the bomber's harness.
+        Assert.False(bomber.bomberManager.ropeTransform.gameObject.activeSelf);
+        world.Run.Step();
+        var parts = bomber.bomberManager.cuttableRope!;
+        Assert.Equal(20, parts.TopSectionCount + parts.BotSectionCount);
+        Assert.Equal(parts.TopSectionCount + 1, bomber.bomberManager.topRenderer!.positionCount);
+        Assert.Equal(parts.BotSectionCount + 1, bomber.bomberManager.botRenderer!.positionCount);
 
         world.Run.StepUntil(() => world.Deaths.Count > 0, maxFrames: 240);
         var death = Assert.Single(world.Deaths);
         Assert.Equal((TargetType.Tobrik, DamageType.Explosion), (death.attacker, death.damage));
         Assert.True(bomber.bomberManager.bodyRB!.position.Y < 2f, $"died at {bomber.bomberManager.bodyRB.position}, not on the floor");
         Assert.True(bomber.IsExploded);
+        Assert.False(bomber.bomberManager.botRenderer.gameObject.activeSelf);
 
         // A second cut, body shots and more explosions reach nothing.
         rope.OnShoot(null, rope.transform.position, Vector2.UnitX, 5f, 10);
@@ -184,10 +192,21 @@ public sealed class BomberDoctorBossTests
         Assert.Equal(EnemyStateType.Free, doctor.stateController.enum_CurrentState);
         Assert.Equal(saved + 1, scores.doctorSaved);
 
+        // Rescued is final: a zombie turning up, a friend's attacker or a shot changes nothing while it fades.
+        var zombie = world.Spawn(new Vector2(5.5f, 0f));
+        zombie.stateController.enabled = false;
+        doctor.self.OnProvoke(zombie.self);
+        doctor.stateController.ChangeState(EnemyStateType.Flee);
+        world.Run.Step(30);
+        Assert.Equal(EnemyStateType.Free, doctor.stateController.enum_CurrentState);
+        Assert.False(doctor.self.targetCollider!.enabled);
+
         var sprites = doctor.gameObject.GetComponent<Fenwid.Core.Animation.SpriteController>()!.sprites;
         var audio = doctor.audioController.enemyAS!;
-        float volume = audio.volume;
+        float volume = ((Doctor_FreeState)doctor.stateController.state_Map[EnemyStateType.Free]).startVol;
+        Assert.True(volume > 0f);
         world.Run.StepUntil(() => sprites[0].alpha < 0.6f, maxFrames: 300);
+        Assert.Equal(saved + 1, scores.doctorSaved);
         Assert.True(doctor.gameObject.activeSelf);
         Assert.InRange(audio.volume, 0f, volume * 0.62f);
         float seconds = 0f;
