@@ -6,7 +6,7 @@ namespace Fenwid.Bench;
 /// Benchmarks of the engine and the game. Run all or pick with BenchmarkDotNet's filter:
 /// <c>dotnet run -c Release --project bench/Bench -- --filter *FrameLoop*</c>. <c>-- physics-quick</c> times the
 /// physics layer against bare Aether without the full benchmark run; <c>-- level-quick</c> does the same for the
-/// level-like worlds and mission 1, <c>-- particles-quick</c> for the particle kinds, <c>-- hitboxes-quick</c> for a crowd of living zombies; <c>-- spawn-profile</c> looks at one hero spawn (time, bytes and where the
+/// level-like worlds and mission 1, <c>-- particles-quick</c> for the particle kinds, <c>-- hitboxes-quick</c> for a crowd of living zombies, <c>-- bullets-quick</c> for enemy bullets in flight; <c>-- spawn-profile</c> looks at one hero spawn (time, bytes and where the
 /// bytes go).
 /// </summary>
 public static class Program
@@ -50,6 +50,14 @@ public static class Program
             crowd.Setup();
             QuickPair.Run("40 zombies, hit boxes on animated bones", crowd.BareStep, crowd.OurStep, rounds: 20, steps: 500);
             crowd.Cleanup();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "bullets-quick")
+        {
+            var bullets = new BulletBenchmark();
+            bullets.Setup();
+            QuickPair.Run("200 enemy bullets through 300 blocks", bullets.BareFrame, bullets.OurFrame, rounds: 20, steps: 500);
+            bullets.Cleanup();
             return;
         }
         if (args.Length > 0 && args[0] == "physics-quick")

@@ -23,12 +23,17 @@ public static partial class Program
         HeroRig.Write(Path.Combine(root, ".."));
         Zombies();
         Mummy();
+        Gunmen();
         Interface();
+        Hud();
         Beacon();
         Ambient();
         Particles();
         Effects();
         Breakables();
+        MenuArt();
+        ShopArt();
+        Machines();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

@@ -69,13 +69,14 @@ def button(name, r, text, calls, style="ochre", icon=None, size=34, id=None):
                                                       "disabledSprite": "ui/button_disabled", "onClick": calls}}],
               children, id=id)
 
-def hero_cutout(name, anchor, pos, k=1.0, tint="#ffffffff", pose=None, id=None, ids=None):
-    """The hero drawn with interface images of its body parts: k is the size in canvas units per sprite pixel."""
+def hero_cutout(name, anchor, pos, k=1.0, tint="#ffffffff", pose=None, id=None, ids=None, atlas="hero"):
+    """The hero (or a zombie: atlas "zombie") drawn with interface images of its body parts: k is the size in canvas
+    units per sprite pixel."""
     pose = pose or {}
     ids = ids or {}
     def part(pname, sprite, w, h, piv, at, parent_pivot, rot, children=()):
         return el(pname, rect(anchor=parent_pivot, pivot=piv, pos=[at[0] * k, at[1] * k], size=[w * k, h * k]),
-                  [img("hero#" + sprite, tint)], list(children), rotation=pose.get(pname, rot), id=ids.get(pname))
+                  [img(atlas + "#" + sprite, tint)], list(children), rotation=pose.get(pname, rot), id=ids.get(pname))
     torso_pivot = [0.5, 0.5]
     arm = lambda n, at, rot, frot: part(n, "upperArm", 40, 72, [0.5, 0.8], at, torso_pivot, rot,
                                        [part(n + " Forearm", "forearm", 40, 80, [0.5, 0.82], (0, -41), [0.5, 0.8], frot)])
@@ -88,6 +89,8 @@ def hero_cutout(name, anchor, pos, k=1.0, tint="#ffffffff", pose=None, id=None, 
         leg("Front Thigh", (10, -42), 25, -35),
         arm("Front Arm", (8, 36), 75, 15),
     ])
+    if "Torso" in ids:
+        torso["id"] = ids["Torso"]
     return el(name, rect(anchor=anchor, pos=pos, size=[1, 1]), None, [torso], id=id)
 
 def canvas(name, children, clear=True, order=0, id=None, comps=None):
@@ -205,39 +208,7 @@ def story():
     save("Story", "The intro story: the title clip, then four captioned pictures; the skip button or the last picture leads to the main menu.",
          services() + [manager, canvas("Story Canvas", [video, story_part, skip])])
 
-# ---- main menu ----
-
-def main_menu():
-    items = [
-        button("Play", rect(size=[400, 96]), "شروع مأموریت ۱", [call("menu", "MainMenuScene", "PlayMission", 1)], "ochre", "ui/icon_play", 36),
-        button("Story", rect(size=[400, 84]), "دیدن داستان", [call("menu", "MainMenuScene", "OpenStory")], "teal", None, 32),
-        button("Dance", rect(size=[400, 84]), "مهمانی رقص", [call("menu", "MainMenuScene", "OpenDance")], "teal", None, 32),
-    ]
-    column = el("Menu", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-110, -40], size=[400, 10]),
-                [{"type": "VerticalLayoutGroup", "fields": {"spacing": 22, "fitToChildren": True}}], items)
-    tv = el("Clock", rect(anchor=[0, 1], pivot=[0, 1], pos=[40, -36], size=[250, 96]), [img("ui/panel", type="Sliced", border=0.55)], [
-        el("Time", rect(stretch=True, size=[-30, -20]), [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 4, "rightToLeft": False, "childForceExpandAcross": True}}], [
-            el("Hour", rect(size=[56, 60]), [lbl("", 40, GOLD, bold=True, id="hour")]),
-            el("Colon", rect(size=[18, 60]), [lbl(":", 40, CREAM, bold=True)]),
-            el("Minute", rect(size=[56, 60]), [lbl("", 40, GOLD, bold=True, id="minute")]),
-            el("Colon", rect(size=[18, 60]), [lbl(":", 40, CREAM, bold=True)]),
-            el("Second", rect(size=[56, 60]), [lbl("", 40, SAGE, bold=True, id="second")]),
-        ])])
-    ui = canvas("Menu Canvas", [
-        *backdrop(),
-        el("Shade", rect(amin=[0.55, 0], amax=[1, 1]), [img(None, "#0f262955")]),
-        el("Title Shadow", rect(anchor=[1, 1], pivot=[1, 1], pos=[-96, -54], size=[560, 150]), [lbl("توبریک", 118, INK, align="Right", bold=True)]),
-        el("Title", rect(anchor=[1, 1], pivot=[1, 1], pos=[-100, -48], size=[560, 150]), [lbl("توبریک", 118, GOLD, align="Right", bold=True)]),
-        el("Subtitle", rect(anchor=[1, 1], pivot=[1, 1], pos=[-104, -196], size=[560, 50]), [lbl("نشانه بگیر، بپر، شهر را پس بگیر", 30, CREAM, align="Right")]),
-        column,
-        hero_cutout("Hero", [0.3, 0], [0, 270], 1.55, pose={"Front Arm": 110, "Front Arm Forearm": 35}),
-        tv,
-    ])
-    menu = {"id": "menu", "name": "Main Menu", "components": [
-        {"type": "MainMenuScene", "fields": {"sceneData": "records/SceneData"}},
-        {"type": "TvTime", "fields": {"hourTxt": "hour", "minTxt": "minute", "secTxt": "second", "startHour": 21, "startMin": 45, "startSec": 0}}]}
-    save("MainMenu", "The main menu as far as the game goes today: the first mission, the story again and the dance party.",
-         services() + [menu, ui])
+# ---- main menu and toll gate: tools/SceneScripts/mainmenu.py ----
 
 # ---- bystanders in the world ----
 
@@ -382,5 +353,7 @@ def interface_test():
             scroll, field, slider, toggle, icons])])
 
 if __name__ == "__main__":
-    splash(); story(); main_menu(); dance(); end_story(); interface_test()
+    splash(); story(); dance(); end_story(); interface_test()
+    import mainmenu
+    mainmenu.main_menu(); mainmenu.toll_gate()
     print("scenes written")

@@ -44,42 +44,17 @@ public sealed class ChaserData : _EnemyData
     public float IgniteSpeed => Draw(ignitionRunSpeedRange);
 
     public override void SetDifficultyData(Difficulty difficulty)
-    {
-        foreach (var entry in difficultyData)
-        {
-            if (entry is not null && entry.difficulty == difficulty)
-            {
-                currentDifficultyData = entry;
-                return;
-            }
-        }
-    }
+        => currentDifficultyData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDifficultyData;
 
-    public override string? MissingEntry(Difficulty difficulty)
-    {
-        foreach (var entry in difficultyData)
-            if (entry is not null && entry.difficulty == difficulty)
-                return null;
-        return $"{ReportName} has no {difficulty} entry";
-    }
+    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
 
-    // As the zombie's record: without an entry for the mission's difficulty (reported at load) the first one answers.
-    private ChaserDifficultyData Entry => currentDifficultyData ??= FirstEntry();
-
-    private ChaserDifficultyData FirstEntry()
-    {
-        foreach (var entry in difficultyData)
-            if (entry is not null)
-                return entry;
-        return new ChaserDifficultyData();
-    }
+    // Without an entry for the mission's difficulty (reported at load) the first one answers.
+    private ChaserDifficultyData Entry => currentDifficultyData ??= DifficultyEntries.Fallback(difficultyData);
 }
 
 /// <summary>The chaser's values at one difficulty.</summary>
-public sealed class ChaserDifficultyData
+public sealed class ChaserDifficultyData : EnemyDifficultyEntry
 {
-    public Difficulty difficulty;
-    public int health;
 
     /// <summary>Damage of one blow.</summary>
     public int damage;

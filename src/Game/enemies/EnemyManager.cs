@@ -109,8 +109,10 @@ public class EnemyManager : Component
             for (int i = 0; i < enemies.Count; i++)
                 enemies[i].CheckCameraState(box);
         }
-        for (int i = 0; i < activeBullets.Count; i++)
-            activeBullets[i].OnUpdate(dt);
+        // A bullet that lands leaves the list in its own update, so the walk goes from the end.
+        for (int i = activeBullets.Count - 1; i >= 0; i--)
+            if (i < activeBullets.Count)
+                activeBullets[i].OnUpdate(dt);
     }
 
     /// <summary>A bullet from the pool, or a new one made from <paramref name="bulletTemplate"/>; it joins the bullets in flight.</summary>
@@ -128,7 +130,8 @@ public class EnemyManager : Component
         if (bullet is null)
             return null;
         bullet.gameObject.SetActive(true);
-        activeBullets.Add(bullet);
+        if (!activeBullets.Contains(bullet))
+            activeBullets.Add(bullet);
         return bullet;
     }
 

@@ -15,17 +15,29 @@ public sealed class EnemyPlacement : Component
     public bool isCanWalkInIdeal = true;
     public float sightRadius = 10f;
 
+    /// <summary>
+    /// An inactive enemy from <paramref name="template"/> with its feet on <paramref name="feet"/>, to be set up and
+    /// then shown; null when the template's root has no enemy controller.
+    /// </summary>
+    public static EnemyController? Build(Template template, Vector2 feet)
+    {
+        var enemy = template.Instantiate<EnemyController>(position: feet, active: false);
+        if (enemy is null)
+            return null;
+        var feetPoint = enemy.transform.Find("Feet");
+        float lift = feetPoint is null ? 0f : -feetPoint.localPosition.Y * MathF.Abs(enemy.transform.localScale.Y);
+        enemy.transform.position = feet + new Vector2(0f, lift);
+        return enemy;
+    }
+
     /// <summary>The enemy built here.</summary>
     public EnemyController? Spawned { get; private set; }
 
     protected override void OnCreate()
     {
-        var enemy = enemyTemplate.Instantiate<EnemyController>(position: transform.position, active: false);
+        var enemy = Build(enemyTemplate, transform.position);
         if (enemy is null)
             return;
-        var feet = enemy.transform.Find("Feet");
-        float lift = feet is null ? 0f : -feet.localPosition.Y * MathF.Abs(enemy.transform.localScale.Y);
-        enemy.transform.position = transform.position + new Vector2(0f, lift);
         enemy.gameObject.name = gameObject.name;
         enemy.isCanWalkInIdeal = isCanWalkInIdeal;
         enemy.sightRadius = sightRadius;

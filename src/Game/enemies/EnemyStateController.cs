@@ -35,6 +35,12 @@ public class EnemyStateController : Component
     /// <summary>The kind's states; the base builds the dance.</summary>
     public virtual void InitStates() => _ = new Enemy_DanceState(enemyController);
 
+    /// <summary>
+    /// The kind's target rule for judging attackers and friends outside its states (provoking); null for a kind
+    /// that cannot be provoked this way.
+    /// </summary>
+    public virtual SeeTargetsMethod? CreateTargetRule() => null;
+
     /// <summary>Registers a state under its type; the first registration of a type wins.</summary>
     public void AddToStateMap(EnemyStateType type, State<EnemyController> state) => state_Map.TryAdd(type, state);
 

@@ -42,7 +42,7 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
                 => new Chaser_SeeTargets(enemyController, chaser),
             TargetType.Frankenstein when enemyController.enemyData is FrankensteinData frankenstein
                 => new Zombie_SeeTargets(enemyController, frankenstein.yOffThreshold),
-            _ => null,
+            _ => enemyController.stateController.CreateTargetRule(),
         };
     }
 

@@ -48,42 +48,17 @@ public sealed class FrankensteinData : _EnemyData
     public float IgnitionSpeed => Draw(ignitionSpeedRange);
 
     public override void SetDifficultyData(Difficulty difficulty)
-    {
-        foreach (var entry in difficultyData)
-        {
-            if (entry is not null && entry.difficulty == difficulty)
-            {
-                currentDiffData = entry;
-                return;
-            }
-        }
-    }
+        => currentDiffData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDiffData;
 
-    public override string? MissingEntry(Difficulty difficulty)
-    {
-        foreach (var entry in difficultyData)
-            if (entry is not null && entry.difficulty == difficulty)
-                return null;
-        return $"{ReportName} has no {difficulty} entry";
-    }
+    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
 
-    // As the zombie's record: without an entry for the mission's difficulty (reported at load) the first one answers.
-    private FrankensteinDifficultyData Entry => currentDiffData ??= FirstEntry();
-
-    private FrankensteinDifficultyData FirstEntry()
-    {
-        foreach (var entry in difficultyData)
-            if (entry is not null)
-                return entry;
-        return new FrankensteinDifficultyData();
-    }
+    // Without an entry for the mission's difficulty (reported at load) the first one answers.
+    private FrankensteinDifficultyData Entry => currentDiffData ??= DifficultyEntries.Fallback(difficultyData);
 }
 
 /// <summary>The Frankenstein's values at one difficulty.</summary>
-public sealed class FrankensteinDifficultyData
+public sealed class FrankensteinDifficultyData : EnemyDifficultyEntry
 {
-    public Difficulty difficulty;
-    public int health;
 
     /// <summary>Damage of one head-butt.</summary>
     public int damage;

@@ -42,7 +42,7 @@ public sealed class SkeletonController : Component
     {
         if (!skinController)
             return;
-        skinController!.SetSkin(skins?.GetSkinData(profileData?.custom));
+        skinController!.SetSkin(skins?.GetSkinDataOrDefault(profileData?.custom));
     }
 
     /// <summary>Lays the sub-machine-gun skin over the worn one.</summary>

@@ -8,6 +8,12 @@ public sealed class SkinController : Component
 {
     public SkeletonAnimation? skeletonAnim;
 
+    // Skins worn through SetSkin, built once per skin data and dropped with this controller (its scene).
+    private readonly Dictionary<TobrikSkinData, Skin> built = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How many skins this controller has built for <see cref="SetSkin"/> (each at most once).</summary>
+    public int BuiltSkinCount => built.Count;
+
     private SkeletonAnimation Anim => skeletonAnim ??= GetComponent<SkeletonAnimation>()
         ?? throw new InvalidOperationException($"{name}: the skin controller has no skeleton animation.");
 
@@ -46,7 +52,10 @@ public sealed class SkinController : Component
         anim.UpdateSkeleton(0f);
     }
 
-    /// <summary>Wears a skin built from <paramref name="skinData"/>; null wears the default skin.</summary>
+    /// <summary>
+    /// Wears the skin of <paramref name="skinData"/>, built on its first use and reused after; null (a name
+    /// missing from the catalogue) wears the default skin.
+    /// </summary>
     public void SetSkin(TobrikSkinData? skinData)
     {
         if (skinData is null)
@@ -54,8 +63,15 @@ public sealed class SkinController : Component
             SetDefaultSkin();
             return;
         }
-        ApplySkin(InitSkin(skinData));
+        if (!built.TryGetValue(skinData, out var skin))
+        {
+            skin = InitSkin(skinData);
+            built[skinData] = skin;
+        }
+        ApplySkin(skin);
     }
+
+    protected override void OnDestroy() => built.Clear();
 
     public void SetDefaultSkin()
     {

@@ -40,6 +40,8 @@ public sealed class SkinConfig
     public TobrikSkinData? skinData;
     public int price;
     public Sprite? preview;
+    /// <summary>The name shown in the shop; the skin's name when absent.</summary>
+    public string? displayName;
 }
 
 /// <summary>The skin catalogue: every skin with its price and preview, and the skin every player owns.</summary>
@@ -56,6 +58,9 @@ public sealed class CharacterSkins : DataRecord
     public int GetPrice(string? name) => Last(name)?.price ?? -1;
 
     public Sprite? GetPreview(string? name) => Last(name)?.preview;
+
+    /// <summary>The skin named <paramref name="name"/>, or the default skin when the catalogue has no such name (null only when it lacks both).</summary>
+    public TobrikSkinData? GetSkinDataOrDefault(string? name) => Last(name)?.skinData ?? Last(defaultName)?.skinData;
 
     private SkinConfig? Last(string? name)
     {

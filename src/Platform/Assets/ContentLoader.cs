@@ -368,6 +368,13 @@ internal static class ContentLoader
             return Constant(token.Value<bool>());
         }
         if (type == typeof(int)) return Constant(Convert.ToInt32(NumberOf(context, where, token, type), CultureInfo.InvariantCulture));
+        if (type == typeof(char))
+        {
+            // A single UTF-16 unit, written as a one-character text.
+            if (token.Type != JTokenType.String || token.Value<string>() is not { Length: 1 } one)
+                throw Error(context.path, token, $"{where}: expected a one-character text, found {Short(token)}");
+            return Constant(one[0]);
+        }
         if (type == typeof(long)) return Constant(Convert.ToInt64(NumberOf(context, where, token, type), CultureInfo.InvariantCulture));
         if (type == typeof(float)) return Constant(Convert.ToSingle(NumberOf(context, where, token, type), CultureInfo.InvariantCulture));
         if (type == typeof(double)) return Constant(Convert.ToDouble(NumberOf(context, where, token, type), CultureInfo.InvariantCulture));

@@ -21,7 +21,7 @@ public sealed class ContentTests
         return data;
     }
 
-    /// <summary>The missions of the scene list (every entry but the closing end story) that have a scene file.</summary>
+    /// <summary>The missions of the scene list (every entry but the toll gate's screen and the closing end story) that have a scene file.</summary>
     public static TheoryData<string> MissionScenes()
     {
         GameBootstrap.Configure();
@@ -29,6 +29,8 @@ public sealed class ContentTests
         var data = new TheoryData<string>();
         for (int i = 0; i < list.MissionCount; i++)
         {
+            if (i + 1 == Fenwid.Core.Save.Missions_SaveData.TollGateMission)
+                continue;
             string name = list.GetMission(i);
             if (Platform.Assets.Content.SceneExists(name))
                 data.Add(name);

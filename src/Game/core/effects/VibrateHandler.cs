@@ -6,20 +6,16 @@ namespace Fenwid.Core.Effects;
 
 /// <summary>
 /// Turns a game event into a haptic pulse of the strength the settings give it, when the player has vibration on.
-/// The switch is read once, when the handler is created; a change takes effect with the next scene.
+/// The switch is read from the settings record on every pulse, so turning vibration off takes effect at once.
 /// </summary>
 public sealed class VibrateHandler : Component
 {
     public Settings_SaveData? settingData;
     public VibrateSettings? settings;
 
-    private bool vibrate;
-
-    protected override void OnCreate() => vibrate = settingData?.vibrate ?? false;
-
     public void Vibrate(VibratePlace place)
     {
-        if (!vibrate)
+        if (settingData is null || !settingData.vibrate)
             return;
         var type = settings?.GetVibrateType(place) ?? VibrateType.Light;
         Haptics.Pulse(type switch

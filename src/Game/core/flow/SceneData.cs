@@ -11,6 +11,7 @@ public sealed class SceneData : DataRecord
 {
     public SceneField mainMenu = new();
     public SceneField endStory = new();
+    public SceneField shop = new("Shop");
     public SceneField[] missions = Array.Empty<SceneField>();
 
     public int MissionCount => missions.Length - 1;
@@ -18,6 +19,8 @@ public sealed class SceneData : DataRecord
     public string MainMenu => mainMenu;
 
     public string EndStory => endStory;
+
+    public string Shop => shop;
 
     /// <summary>The entry at <paramref name="index"/> (from 0); callers stay inside the list.</summary>
     public SceneField GetMission(int index) => missions[index];

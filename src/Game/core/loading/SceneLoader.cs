@@ -123,6 +123,9 @@ public sealed class SceneLoader : Component
 
     public void LoadMainMenu() => LoadScene(sceneData?.MainMenu ?? "Main Menu");
 
+    /// <summary>Opens the shop's scene.</summary>
+    public void LoadShop() => LoadScene(sceneData?.Shop ?? "Shop");
+
     /// <summary>Loads the active scene again (retry, restart).</summary>
     public void ReloadScene() => LoadScene(SceneManager.GetActiveScene().name);
 
@@ -193,6 +196,9 @@ public sealed class SceneLoader : Component
                     return;
                 }
                 operation = null;
+                // The new scene is in: whatever paused or stopped the last one (a pause panel, a mission's end)
+                // no longer holds, so every scene starts at the normal time scale.
+                Platform.Timing.Time.timeScale = 1f;
                 delayLeft = gameSettings?.sceneLoadAdditionDelay ?? 1.75f;
                 stage = Stage.Delay;
                 return;

@@ -20,7 +20,7 @@ public sealed class BloodSettings : DataRecord
             if (d is null)
                 continue;
             if (!bloodTypeMap.TryAdd(d.type, d))
-                throw new ContentException($"{AssetPath ?? "blood settings"}: a second record of blood type {d.type}; each type is listed once.");
+                throw new ContentException($"{(AssetPath is null ? "blood settings" : AssetPath + ".json")}: a second record of blood type {d.type}; each type is listed once.");
         }
     }
 

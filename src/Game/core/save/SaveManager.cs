@@ -7,7 +7,7 @@ namespace Fenwid.Core.Save;
 /// <summary>
 /// The one way the game loads and saves its records. Created with the first scene and kept across scenes;
 /// at creation it boots the records (see <see cref="SaveSession.Boot"/>) and starts the once-per-launch
-/// upload. Created before the task handler and the trophy manager, which save while they start.
+/// upload. Created before the task handler (which it adds beside itself) and the trophy manager, which save while they start.
 /// </summary>
 [ExecutionOrder(-1000)]
 public sealed class SaveManager : Component
@@ -60,6 +60,9 @@ public sealed class SaveManager : Component
 
         OnlineSaveStarter?.Invoke(OnlineUpdateTryCount, session.Saveables, DestroyCancellationToken);
         DontDestroyOnLoad(gameObject);
+        // The shop's timers start with the records they read, whichever scene the game started in.
+        if (Fenwid.Interface.TaskHandler.instance is null)
+            gameObject.AddComponent<Fenwid.Interface.TaskHandler>();
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,7 @@
+namespace Fenwid.Environment;
+
+public enum ButtonState
+{
+    On = 0,
+    Off = 1,
+}
