@@ -93,6 +93,13 @@ public class Frankenstein_ChaseTargetMethod : ChaseMethod
     {
         if (!chargeAnim)
         {
+            // The detector only hears a wall it enters: a charge that would start inside the wall it stopped at
+            // (after a stun facing the same way) is stunned again instead of pushing through.
+            if (frankensteinState?.wallDetector is { } detector && detector.TouchesSolidWall())
+            {
+                OnWall();
+                return;
+            }
             chargeAnim = true;
             canInterupt = false;
             frankensteinState?.SetHeadHitter(true);

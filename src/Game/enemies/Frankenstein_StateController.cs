@@ -13,6 +13,9 @@ public class Frankenstein_StateController : EnemyStateController
 
     [Platform.Scenes.NonSerializedField] public Frankenstein_AggressiveState? aggressiveState;
 
+    /// <summary>The detector ahead of the chest; found by itself when it is created.</summary>
+    [Platform.Scenes.NonSerializedField] public Frankenstein_WallDetector? wallDetector;
+
     public override void InitStates()
     {
         var data = (FrankensteinData)enemyController.enemyData;
