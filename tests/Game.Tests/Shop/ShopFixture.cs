@@ -8,7 +8,6 @@ using Fenwid.Platform.Analytics;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Services;
 using Fenwid.Platform.Testing;
-using AdSkipPanel = Fenwid.Interface.Shop.AdSkipPanel;
 
 namespace Fenwid.Game.Tests.Shop;
 
