@@ -175,11 +175,11 @@ dump(f'{R}/records/Enemies/ChaserData.json', {"$type":"ChaserData",
       [("Easy",70,10,1.4,85),("Normal",100,14,1.2,100),("Hard",130,20,1.0,115)]],
   "helmetHit":snd("effects/bulletFullRicochet",0.6),"hitSound":snd("enemies/chaserScream",0.7),"bodyHitSound":snd("enemies/enemyHurt",0.6)})
 dump(f'{R}/records/Enemies/FrankensteinData.json', {"$type":"FrankensteinData",
-  "$comment":"The Frankenstein: winds up, charges head first, is stunned by solid walls and smashes breakable ones; eight pistol shots to the body at Normal.",
+  "$comment":"The Frankenstein: winds up, charges head first, is stunned by solid walls and smashes breakable ones; four pistol shots to the body at Normal, two to the head.",
   "type":"Frankenstein",**base,"headDamageMultiplier":2,"camBoundSize":9,
   "walkSpeedRange":[0.6,0.8],"chargeSpeedRange":[5.5,6.5],"ignitionSpeedRange":[2.6,3.0],"yOffThreshold":0.25,"chargeAnimSpeedPerUnit":5.0,
   "difficultyData":[{"difficulty":d,"health":h,"damage":dm,"chargeTime":ct,"stunDuration":sd,"chargeSpeedPercent":cp} for d,h,dm,ct,sd,cp in
-      [("Easy",200,12,1.5,3.0,85),("Normal",260,18,1.2,2.5,100),("Hard",330,25,0.9,2.0,115)]],
+      [("Easy",105,12,1.5,3.0,85),("Normal",140,18,1.2,2.5,100),("Hard",175,25,0.9,2.0,115)]],
   "beforeChargeSound":snd("enemies/frankensteinRoar",0.7),"chargeSound":snd("enemies/zombieGroan1",0.7),"stunSound":snd("effects/bulletWallHit",0.8),
   "headHitSound":snd("enemies/zombieDeath",0.8),
   "bodyHitSounds":[{"threshold":[0.5,1],"hitSound":snd("enemies/enemyHurt",0.5)},{"threshold":[0,0.5],"hitSound":snd("enemies/zombieGroan2",0.6)}]})
