@@ -105,6 +105,50 @@ public sealed class BruteTests
         Assert.InRange(chaser.enemyTransform.position.X, 7f, 10f);
     }
 
+    [Theory]
+    [InlineData(TargetType.Tobrik, true)]
+    [InlineData(TargetType.Assault, false)]
+    public void A_head_shot_only_clangs_on_the_chasers_helmet_and_a_hostile_shooter_is_chased(TargetType shooter, bool chased)
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        var attacker = PlaceDummy(world, -30f);
+        attacker.Type = shooter;
+        var chaser = world.Spawn(new Vector2(4f, 0f), "templates/Chaser");
+        world.Run.Step(3);
+        int health = chaser.healthController.health;
+        ((IShootable)chaser.headDetector!).OnShoot(attacker, chaser.headDetector!.transform.position, Vector2.UnitX, 5f, 1000);
+        world.Run.Step();
+
+        Assert.Equal(health, chaser.healthController.health);
+        Assert.Empty(world.Deaths);
+        Assert.Equal(chased ? EnemyStateType.Aggressive : EnemyStateType.Ideal, chaser.stateController.enum_CurrentState);
+        Assert.Equal(chased ? attacker : null, chaser.currentTarget);
+    }
+
+    [Fact]
+    public void A_chaser_after_a_target_below_turns_about_at_a_wall_and_runs_on_the_other_way()
+    {
+        // On a block 2 high, a knee-high wall between the chaser and the edge; the target far below on the floor.
+        using var world = EnemyWorld.Create(withHero: false);
+        world.World.Box("Block", 0f, 10f, 0f, 2f);
+        world.World.Box("Low Wall", 1f, 1.5f, 2f, 2.8f);
+        PlaceDummy(world, -15f);
+        var chaser = world.Spawn(new Vector2(6f, 2f), "templates/Chaser", step: false);
+        chaser.sightRadius = 25f;
+        chaser.Face(false);
+        var body = (Chaser_PhysicsController)chaser.physicsController;
+        world.Run.StepUntil(() => body.obstacle, maxFrames: 240);
+        Assert.Equal(EnemyStateType.Aggressive, chaser.stateController.enum_CurrentState);
+        Assert.InRange(chaser.enemyTransform.position.X, 1.5f, 2.6f);
+
+        // It turns about at the wall and, its target not on its floor, runs on the way it now faces, away from the
+        // target (a zombie would stand pressing at the wall).
+        world.Run.Step(12);
+        Assert.True(chaser.IsFacingRight);
+        Assert.True(body.xVelocity > 0f);
+        Assert.True(chaser.enemyTransform.position.X > 2.6f);
+    }
+
     private static Chaser_ChaseTargetMethod chaser_method(EnemyController chaser)
         => ((Chaser_StateController)chaser.stateController).chaserAggressiveState!.chaser_ChaseMethod;
 
