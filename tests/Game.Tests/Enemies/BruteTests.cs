@@ -149,6 +149,27 @@ public sealed class BruteTests
         Assert.True(chaser.enemyTransform.position.X > 2.6f);
     }
 
+    [Fact]
+    public void A_burning_chaser_runs_on_its_body_and_stops_where_it_stands_when_the_burn_is_over()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        var chaser = world.Spawn(new Vector2(4f, 0f), "templates/Chaser");
+        world.Run.Step(20);
+        var body = (Chaser_PhysicsController)chaser.physicsController;
+        chaser.self.OnIgnite();
+        world.Run.Step(30);
+        Assert.Equal(EnemyStateType.Ignition, chaser.stateController.enum_CurrentState);
+        Assert.True(MathF.Abs(body.xVelocity) > 1f);
+
+        world.Run.StepUntil(() => !chaser.stateController.enabled, maxFrames: 600);
+        world.Run.Step(30);
+        float x = chaser.enemyTransform.position.X;
+        world.Run.Step(30);
+        Assert.Equal(x, chaser.enemyTransform.position.X, 3);
+        Assert.Single(world.Deaths);
+        Assert.Equal(DamageType.Fire, world.Deaths[0].damage);
+    }
+
     private static Chaser_ChaseTargetMethod chaser_method(EnemyController chaser)
         => ((Chaser_StateController)chaser.stateController).chaserAggressiveState!.chaser_ChaseMethod;
 
