@@ -233,6 +233,24 @@ public sealed class BruteTests
     }
 
     [Fact]
+    public void A_charge_that_reaches_a_ledge_stops_there_and_winds_up_again_facing_the_target()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        world.World.Box("Block", -6f, 5f, 0f, 2f);
+        PlaceDummy(world, 3.5f, feetY: 2f);
+        var frank = world.Spawn(new Vector2(-2f, 2f), "templates/Frankenstein", step: false);
+        frank.Face(true);
+        var entered = Watch(world, frank, 200, FrankensteinStates);
+
+        // Past the target and on to the ledge: there it stops on the block, turns back and winds up.
+        Assert.Equal(["BeforeCharge", "Charge", "BeforeCharge"], entered.Take(3));
+        Assert.DoesNotContain("Stun", entered);
+        Assert.InRange(frank.enemyTransform.position.X, 3.5f, 5f);
+        Assert.True(frank.self.botPosition.Y > 1.9f);
+        Assert.False(frank.IsFacingRight);
+    }
+
+    [Fact]
     public void The_head_butt_stuns_the_hero_pushes_him_up_and_deals_its_damage_once()
     {
         using var world = EnemyWorld.Create();
