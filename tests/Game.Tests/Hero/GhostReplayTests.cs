@@ -327,6 +327,28 @@ public sealed class GhostReplayTests
         }
     }
 
+    [Fact]
+    public void A_replay_between_records_allocates_nothing_per_frame()
+    {
+        var rope = new HangRopeRecord
+        {
+            type = 5, startTime = 0f, rightSide = true, length = 6f, rxPos = 0f, ryPos = 10f, cxPos = 0.4f, cyPos = 7f,
+            bMass1 = 1f, bxPos1 = 0f, byPos1 = 6f, bVe1 = 1f, bDamp1 = 0.1f, bMass2 = 0.5f, bxPos2 = 0f, byPos2 = 4f, bDamp2 = 0.1f,
+            gravity = 9.81f, downMinDiss = 0.2f,
+        };
+        using var r = new Replay(new Ghost_SaveData { stateRecords = { State(5, rope) } });
+        r.Space();
+        r.Run.Step(60);
+        long quietest = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            r.Run.Step(40);
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0L, quietest);
+    }
+
     [Theory]
     [InlineData(9, "{\"x\":1}")]
     [InlineData(0, "{\"x\":\"far\"}")]
