@@ -25,6 +25,8 @@ public static partial class Program
         Mummy();
         Gunmen();
         People();
+        Chaser();
+        Frankenstein();
         Interface();
         Hud();
         Beacon();
@@ -37,6 +39,7 @@ public static partial class Program
         Machines();
         Hazards();
         EndMission();
+        SoulArt.Write((c, path) => Save(c, path, 64, (0.5f, 0.5f), (0, 0, 0, 0)));
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }
