@@ -147,6 +147,31 @@ public sealed class BomberDoctorBossTests
         Assert.False(thrown.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void With_its_pool_empty_the_bomber_makes_a_new_dynamite_that_joins_the_pool_only_when_it_comes_back()
+    {
+        using var world = EnemyWorld.Create(withHero: false);
+        var bomber = SpawnBomber(world, new Vector2(6f, 9f));
+        var chase = (Bomber_Chase)((Bomber_AggressiveState)bomber.stateController.state_Map[EnemyStateType.Aggressive]).chaseMethod;
+        var pooled = new List<Dynamite>();
+        for (int i = 0; i < 4; i++)
+            pooled.Add(chase.GetDynamite()!);
+        Assert.Empty(chase.pool);
+        Assert.Equal(4, pooled.Distinct().Count());
+
+        var extra = chase.GetDynamite()!;
+        Assert.DoesNotContain(extra, pooled);
+        Assert.Empty(chase.pool);
+        extra.gameObject.SetActive(true);
+        extra.transform.position = new Vector2(-30f, 8f);
+        extra.Throw(Vector2.UnitY);
+        extra.Explode();
+        Assert.Equal(DynamiteState.Exploded, extra.state);
+        world.Run.StepUntil(() => extra.state == DynamiteState.OnQueue, maxFrames: 60);
+        Assert.Same(extra, Assert.Single(chase.pool));
+        Assert.Same(extra, chase.GetDynamite());
+    }
+
     [Theory]
     [InlineData(6f, 1000f)]     // its lifetime runs out
     [InlineData(1000f, 40f)]    // it leaves the level
