@@ -111,6 +111,38 @@ public sealed class BomberDoctorBossTests
     }
 
     [Fact]
+    public void A_lethal_head_shot_leaves_the_bomber_limp_on_its_rope_without_a_blast()
+    {
+        using var world = EnemyWorld.Create();
+        var bomber = SpawnBomber(world, new Vector2(6f, 9f));
+        using var explosions = new ExplosionCounter();
+        int health = world.World.Hero.context.healthController.Health;
+        bomber.headDetector!.OnShoot(world.World.Hero.context.target, bomber.enemyTransform.position, Vector2.UnitX, 5f, 1000);
+        world.Run.Step(60);
+        var death = Assert.Single(world.Deaths);
+        Assert.Equal(DamageType.HeadShot, death.damage);
+        Assert.False(bomber.IsExploded);
+        Assert.Equal(0, explosions.count);
+        Assert.False(bomber.bomberManager.IsRopeCut);
+        Assert.True(bomber.bomberManager.bodyRB!.position.Y > 3f, "the limp bomber fell off its rope");
+        Assert.Equal(health, world.World.Hero.context.healthController.Health);
+    }
+
+    [Fact]
+    public void The_bomber_is_never_paused_by_the_camera()
+    {
+        using var world = EnemyWorld.Create();
+        var bomber = SpawnBomber(world, new Vector2(6f, 9f));
+        var far = new Fenwid.Core.Utilities.Bounds(new Vector3(500f, 500f, 0f), new Vector3(5f, 5f, 0f));
+        bomber.CheckCameraState(far);
+        bomber.CheckCameraState(far);
+        Assert.True(bomber.animController.enemyAnim!.enabled);
+        var ideal = bomber.stateController.state_Map[EnemyStateType.Ideal];
+        world.Run.StepUntil(() => bomber.stateController.enum_CurrentState == EnemyStateType.Aggressive, maxFrames: 120);
+        Assert.NotSame(ideal, bomber.stateController.EnemyCurrentState);
+    }
+
+    [Fact]
     public void A_burning_bomber_is_dead_for_good_and_its_later_fall_adds_no_second_death()
     {
         using var world = EnemyWorld.Create();
