@@ -47,7 +47,8 @@ public sealed class BadgeCanvas : Component
     {
         if (badgeObj is not null)
             Destroy(badgeObj);
-        badgeObj = badgeConfig?.badgeTemplate?.Instantiate(badgeParent ?? transform);
+        // Built switched off and then switched on, so the new badge starts under its (already running) parent.
+        badgeObj = badgeConfig?.badgeTemplate?.Instantiate(badgeParent ?? transform, active: false);
         if (badgeObj is null)
             return null;
         badgeObj.SetActive(true);
