@@ -150,7 +150,7 @@ def star_panel(a):
     best = el("Best", rect(anchor=[0.5, 0], pos=[0, 150], size=[420, 50]), [{"type": "BestScorePanel", "id": "bestScore", "fields": {
         "bestScorePlace": {"$ref": "bestScoreValue", "component": "Label"}, "missionData": "records/Saves/Missions_SaveData"}}], [
         el("Caption", rect(anchor=[1, 0.5], pivot=[1, 0.5], size=[220, 50]), [lbl("بهترین امتیاز", 28, CREAM, "Right")]),
-        el("Value", rect(anchor=[0, 0.5], pivot=[0, 0.5], size=[180, 50]), [lbl("", 32, GOLD, "Left", True)], id="bestScoreValue")])
+        el("Value", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-236, 0], size=[180, 50]), [lbl("", 32, GOLD, "Right", True)], id="bestScoreValue")])
     record = el("New Record", rect(anchor=[0.5, 1], pos=[250, -300], size=[200, 96]), [group(0.0), anim(a["record"]),
         {"type": "NewRecordPanel", "id": "newRecord", "fields": {"newRecordPlace": {"$ref": "newRecordValue", "component": "Label"},
                                                                  "animator": {"$ref": "newRecordBox", "component": "Animator"}, "bestScorePanel": "bestScore",
