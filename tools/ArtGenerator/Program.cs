@@ -36,6 +36,7 @@ public static partial class Program
         Machines();
         Hazards();
         EndMission();
+        SoulArt.Write((c, path) => Save(c, path, 64, (0.5f, 0.5f), (0, 0, 0, 0)));
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }
