@@ -7,7 +7,7 @@ Run from the repository root: python3 tools/SceneScripts/oldpanels.py"""
 import json, os, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from menus import el, rect, img, lbl, call, button, NIGHT, SAGE, OCHRE, GOLD, CREAM, INK
-from endpanel import dump, clip as _clip, keys, curve, scale_curves, active, animator as _animator, anim, group, component_refs
+from endpanel import dump, curve, scale_curves, animator as _animator, anim, group, component_refs
 
 def clip(name, length, comment, curves=(), actives=(), events=(), wrap=None):
     c = {"$type": "AnimationClip", "$comment": comment, "length": length, "curves": list(curves)}

@@ -39,6 +39,9 @@ public sealed class OlderPanelsContentTests
         GameBootstrap.Configure();
         using var run = SceneRunner.Load("EndMissionPanelDemo");
         var panel = Component.FindFirstObjectByType<EndMissionPanel>(includeInactive: true)!;
+        run.Step();
+        // The mission's interface carries this panel in place of its own end panel.
+        Assert.Null(Component.FindFirstObjectByType<EndLevelPanel>(includeInactive: true));
         var effects = SoundManager.instance!.EffectsSource!;
         var ears = new Ears();
         for (int i = 0; i < 600 && !panel.JobEnds; i++)
