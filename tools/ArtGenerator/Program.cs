@@ -24,6 +24,8 @@ public static partial class Program
         Zombies();
         Mummy();
         Gunmen();
+        Chaser();
+        Frankenstein();
         Interface();
         Hud();
         Beacon();
