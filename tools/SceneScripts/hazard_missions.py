@@ -171,6 +171,13 @@ objects = mission_frame(9, bounds(END9 + 1.5), END9 / 2) + side_walls(END9 + 0.5
 write(9, "Mission 9: saw blades on the floor, a damaged saw, a moving saw stopped by a button and a rising saw.", objects)
 
 # ---- mission 10: wrecking balls ----
+def watcher(name, x, y, template, sight, right=False):
+    """An enemy that stands where it is placed and notices the hero only within SIGHT units."""
+    o = placement(name, x, y, template, right, walk=False)
+    o['components'][0]['fields']['sightRadius'] = sight
+    return o
+
+
 END10 = 46
 objects = mission_frame(10, bounds(END10 + 1.5), END10 / 2) + side_walls(END10 + 0.5, 3.75) + [
     floor("Floor", -1, END10, 0),
@@ -182,7 +189,9 @@ objects = mission_frame(10, bounds(END10 + 1.5), END10 / 2) + side_walls(END10 +
     wall("Wall Top 1", 13.1, 6.0, 0.7, 6),
     breakable_wall("wall1", "Breakable Wall 1", 13.1, 0, 3.0),
     enemies("A zombie before the first wall, a big zombie under the second ball."),
-    placement("Zombie A", 10, 0, Z, False),
+    # Standing under the first ball and seeing only six units, it waits in view for the ball instead of reaching
+    # the hero in the mission's first seconds.
+    watcher("Zombie A", 10, 0, Z, 6),
     button("buttonBall2", "Button Ball 2", 19, 1.6, on_true=[call("ball2", "WreckingBall", "ReleaseWreckBall")],
            comment="Releases the second wrecking ball."),
     wrecking_ball("ball2", "Wrecking Ball 2", 28, 7.0, [-4.0, -1.0], mode="HitDirForce", wire_id=None,

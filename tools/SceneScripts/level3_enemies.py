@@ -11,9 +11,10 @@ OURS={"Enemies","Zombie A","Mummy C","Capsule C","Hint Mummy","Zombie D"}
 objs[:]=[o for o in objs if o['name'] not in OURS]
 scene['$comment']="Mission 3: two swinging ropes over gaps too wide to jump, a slip rope from a tall block across a pit, zombies, and the mummy that only the capsule's blast can stop."
 
-def placement(name,x,y,template,right,walk=True):
+def placement(name,x,y,template,right,walk=True,sight=None):
     f={"enemyTemplate":template,"faceRight":right}
     if not walk: f["isCanWalkInIdeal"]=False
+    if sight is not None: f["sightRadius"]=sight
     return {"name":name,"position":[x,y],"components":[{"type":"EnemyPlacement","fields":f}]}
 
 capsule=copy.deepcopy(json.load(open('content/templates/Capsule.json'))['root'])
@@ -29,7 +30,9 @@ door=next(i for i,o in enumerate(objs) if o['name']=='Exit Door')
 objs[door:door]=[
   {"name":"Enemies","$comment":"A zombie on the first floor and one before the door; the mummy waits by a gas capsule on the floor after the slip rope.",
    "components":[{"type":"EnemyManager"}]},
-  placement("Zombie A",10,0,"templates/Zombie",False),
+  # It stands at the far end of the first floor and sees only six units, so it waits in view at the start and comes
+  # once the hero walks toward the rope, not before he has had a look at it.
+  placement("Zombie A",10,0,"templates/Zombie",False,walk=False,sight=6),
   placement("Mummy C",48.6,0,"templates/Mummy",False,walk=False),
   capsule, hint,
   placement("Zombie D",69.5,0,"templates/Zombie",False),
