@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Puts mission 3's enemies into content/scenes/Level 3.json (its ropes and floors stay as they are): a zombie on the
 first floor, the mummy with a gas capsule beside it on the floor after the slip rope (bullets do nothing to it; the
-capsule's blast does) and its hint, and a zombie before the exit door. Run from the repository root:
+capsule's blast does) and its hint, and a zombie before the exit door. Each stands where it is placed and sees the hero
+only near by, so a player arriving on its floor has a moment to look before it comes. Run from the repository root:
 python3 tools/SceneScripts/level3_enemies.py (running it again replaces what it wrote)."""
 import json, copy
 P='content/scenes/Level 3.json'
@@ -33,9 +34,11 @@ objs[door:door]=[
   # It stands at the far end of the first floor and sees only six units, so it waits in view at the start and comes
   # once the hero walks toward the rope, not before he has had a look at it.
   placement("Zombie A",10,0,"templates/Zombie",False,walk=False,sight=6),
-  placement("Mummy C",48.6,0,"templates/Mummy",False,walk=False),
+  # It notices the hero only close by, so whoever lands off the slip rope finds it still beside the capsule.
+  placement("Mummy C",48.6,0,"templates/Mummy",False,walk=False,sight=4.5),
   capsule, hint,
-  placement("Zombie D",69.5,0,"templates/Zombie",False),
+  # By the door rather than under the rope's drop: the hero lands off the rope with a moment to shoot it.
+  placement("Zombie D",71,0,"templates/Zombie",False,walk=False,sight=4),
 ]
 with open(P,'w') as f:
     json.dump(scene,f,indent=1,ensure_ascii=False); f.write('\n')
