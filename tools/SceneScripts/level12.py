@@ -44,4 +44,10 @@ objects = mission_objects(12, [[-2.5,-8.6],[87,-8.6],[87,12.5],[-2.5,12.5]], 42)
     placement('Big Zombie Hall', 84, -4, 'templates/Big Zombie', False),
     named('Camera Sections', L4),
 ]
+# Mission 1's backdrop is 80 units wide; this mission is longer, so it is widened to reach past both side walls.
+for o in objects:
+    if o['name'] in ('Far skyline','Mid roofs','Near railing'):
+        o['position'][0]=42
+        for c in o['components']:
+            if c['type']=='SpriteRenderer': c['fields']['size'][0]=95
 write('Level 12', "Mission 12: the shotgun gunman on the long floor, the high ledge and in the hall, with a rope, breakable boxes, two elevators and zombies on the way.", objects)
