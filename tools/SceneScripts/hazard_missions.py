@@ -225,7 +225,7 @@ objects = mission_frame(11, bounds(END11 + 1.5), END11 / 2) + side_walls(END11 +
     button("buttonSuck", "Button Suction", 7, 1.6, togglable=True, delay=0.5,
            on_true=[call("suctionMouth", "SuctionEntrance", "TurnOnSuction")], on_false=[call("suctionMouth", "SuctionEntrance", "TurnOffSuction")],
            comment="Starts the suction machine; shoot again to stop it before walking past."),
-    wire("wireSuck", "Suction Wire", [[7.4, 1.6], [8.0, 1.6], [8.0, 3.2], [20.0, 3.2], [20.0, 2.2]]),
+    wire("wireSuck", "Suction Wire", [[7.4, 1.6], [8.0, 1.6], [8.0, 3.2], [21.0, 3.2], [21.0, 1.75]]),   # down onto the machine's top
     suction_machine("suction", "Suction Machine", 21, wire_id="wireSuck",
                     comment="Pulls the zombies in and drops a can for each of the first three."),
     enemies("Zombies walk toward the machine; the spawn door sends more once it runs."),
