@@ -62,10 +62,10 @@ def accounts_panels(card):
 
     sign_in = card("Sign In Panel", [760, 640], [
         el("Avatar Button", rect(anchor=[0.5, 1], pos=[0, -170], size=[120, 120]), [img(None, "#00000000", rc=True),
-            {"type": "Button", "fields": {"transition": "ColorTint", "onClick": [_hide("signInPanel"), call("signInPanel", "SignInPanel", "OpenAvatarPanel")]}}], [
+            {"type": "Button", "fields": {"transition": "None", "onClick": [_hide("signInPanel"), call("signInPanel", "SignInPanel", "OpenAvatarPanel")]}}], [
             el("Default", rect(stretch=True), [{"type": "Image", "id": "signInDefault", "fields": {"sprite": "avatars/Profile"}}], id="signInDefaultObj"),
             el("Other", rect(stretch=True), [{"type": "Image", "id": "signInOther", "fields": {"sprite": "avatars/Profile"}}], id="signInOtherObj", active=False),
-            el("Hint", rect(anchor=[0.5, 0], pivot=[0.5, 1], pos=[0, -2], size=[220, 30]), [lbl("انتخاب چهره", 22, SAGE)])]),
+            el("Hint", rect(anchor=[0, 0.5], pivot=[0, 0.5], pos=[130, 0], size=[200, 30]), [lbl("انتخاب چهره", 24, SAGE, align="Left")])]),
         field("signUser", "نام کاربری", 40),
         field("signPass", "رمز عبور", -34, latin=True, content="Password"),
         field("signEmail", "ایمیل", -108, latin=True, limit=64),
@@ -155,8 +155,8 @@ def accounts_panels(card):
             el("Label", rect(anchor=[1, 0.5], pivot=[1, 0.5], size=[180, 48]), [lbl("رتبه:", 28, SAGE, align="Right")]),
             el("Rank", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-110, 0], size=[160, 48]), [lbl("-", 30, GOLD, align="Right", bold=True, id="profileRank")])]),
         el("Score Row", rect(anchor=[0.5, 0.5], pos=[0, 40], size=[600, 56]), None, [
-            el("Label", rect(anchor=[1, 0.5], pivot=[1, 0.5], size=[280, 56]), [lbl("امتیاز کل:", 30, SAGE, align="Right")]),
-            el("Score", rect(anchor=[0, 0.5], pivot=[0, 0.5], pos=[60, 0], size=[260, 56]), [lbl("0", 36, GOLD, align="Left", bold=True, id="profileScore")])]),
+            el("Label", rect(anchor=[1, 0.5], pivot=[1, 0.5], size=[200, 56]), [lbl("امتیاز کل:", 30, SAGE, align="Right")]),
+            el("Score", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-150, 0], size=[260, 56]), [lbl("0", 36, GOLD, align="Right", bold=True, id="profileScore")])]),
         badge("Rookie", "ui/moustache_rookie", "profileRookie", 200),
         badge("Expert", "ui/moustache_expert", "profileExpert", 0),
         badge("Legend", "ui/moustache_legend", "profileLegend", -200),
@@ -173,7 +173,7 @@ def accounts_panels(card):
     edit_place["id"] = "editAvatarObj"
     editor = card("Edit Profile Panel", [760, 560], [
         el("Avatar Button", rect(anchor=[0.5, 1], pos=[0, -170], size=[120, 120]), [img(None, "#00000000", rc=True),
-            {"type": "Button", "fields": {"transition": "ColorTint", "onClick": [_hide("editProfilePanel"), call("editProfilePanel", "ChangeProfilePanel", "OpenAvatarPanel")]}}], [edit_place]),
+            {"type": "Button", "fields": {"transition": "None", "onClick": [_hide("editProfilePanel"), call("editProfilePanel", "ChangeProfilePanel", "OpenAvatarPanel")]}}], [edit_place]),
         el("Name", rect(anchor=[0.5, 0.5], pos=[0, 10], size=[520, 50]), [lbl("", 32, CREAM, bold=True, id="editName")]),
         field("editEmail", "ایمیل", -60, latin=True, limit=64),
         button("Save", rect(anchor=[0.5, 0], pos=[120, 50], size=[240, 76]), "ذخیره", [call("editProfilePanel", "ChangeProfilePanel", "UpdateProfileInfo")], "ochre", None, 30),
