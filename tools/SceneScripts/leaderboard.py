@@ -92,7 +92,7 @@ def end_board(anim):
     """The pop-up board beside the end-of-mission card; the panel's button toggles it, its show starts the moves."""
     rows = []
     for i in range(END_ROWS):
-        rows.append(player_row(f"Row {i}", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -70 - i * END_STEP], size=[440, 50]), f"end{i}", id=f"endRow{i}"))
+        rows.append(player_row(f"Row {i}", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -76 - i * END_STEP], size=[460, 50]), f"end{i}", id=f"endRow{i}"))
         for ch in rows[-1]["children"]:
             for c in ch.get("components", []):
                 if c["type"] == "Label": c["fields"]["fontSize"] = 24
@@ -101,12 +101,12 @@ def end_board(anim):
               "noResultObj": "endBoardNone", "defColor": "#ffffffff", "charColor": GOLD + "ff", **avatar_data()}
     none = el("Nothing", rect(anchor=[0.5, 0.5], pos=[0, -10], size=[400, 160]),
               [lbl("برای دیدن جایگاهت در جدول، وارد حساب خود شو و به اینترنت وصل باش.", 26, CREAM, wrap=True)], id="endBoardNone", active=False)
-    board = el("Board", rect(anchor=[0, 0.5], pivot=[0, 0.5], pos=[24, 0], size=[480, 480]), [
+    board = el("Board", rect(anchor=[0.5, 0.5], pos=[0, -10], size=[500, 500]), [
         img("ui/panel", type="Sliced", rc=True, border=0.8), {"type": "CanvasGroup", "fields": {"alpha": 0.0}},
         {"type": "TriggerFader", "fields": {"showSeconds": 0.25, "hideSeconds": 0.2, "onShown": [call("endBoard", "EndMission_Leaderboard", "StartJobs")]}},
         {"type": "EndMission_Leaderboard", "id": "endBoard", "fields": fields}], [
         el("Title", rect(anchor=[0.5, 1], pos=[0, -36], size=[400, 50]), [lbl("جایگاه تو", 34, GOLD, bold=True)]),
         *rows, none], id="endBoardObj")
-    toggle = button("Board Button", rect(anchor=[0, 1], pivot=[0, 1], pos=[24, -24], size=[200, 56]), "جدول",
+    toggle = button("Board Button", rect(anchor=[0, 1], pivot=[0, 1], pos=[120, -46], size=[170, 52]), "جدول",
                     [call("endBoard", "EndMission_Leaderboard", "OnLeaderboardBtn")], "teal", None, 26)
     return board, toggle
