@@ -67,7 +67,7 @@ def leaderboard_panel():
         img(None, "#0c1d2099", rc=True), {"type": "RectMask"},
         {"type": "ScrollRect", "fields": {"content": "boardContent", "decelerationRate": 0.2}},
         {"type": "InfinitScroll", "id": "boardList", "fields": {"ItemTemplate": "rowTemplate", "itemSpacing": ROW_GAP, "TopPadding": 8, "BottomPadding": 8,
-                                                                 "TopLabel": "pullTopLabel", "BottomLabel": "pullBottomLabel"}}],
+                                                                 "TopLabel": "pullTopLabel", "BottomLabel": "pullBottomLabel", "LabelOffset": 60}}],
              [pull_top, pull_bottom, content])
     own = player_row("Own Row", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[0, 40], size=[LIST_W, ROW_H + 6]), "own", tint=GOLD, text_color=INK, id="ownRow")
     own["children"][2]["components"][0]["fields"]["text"] = "شما"

@@ -126,9 +126,13 @@ public sealed class LeaderboardScreenTests : IDisposable
 
         s.list.scroll.verticalNormalizedPosition = 0f;
         run.Step();
+        float oldEnd = s.list.content.size.Y - 600f;
         s.list.PullTo(run, 140f);
         ListFixture.Release(run);
         Pump(run, s.board);
+        run.Step(120);
+        // The view stays at the old end, where the new rows begin.
+        Assert.InRange(s.list.content.anchoredPosition.Y, oldEnd - 1f, oldEnd + 150f);
         // The first page stays; the second follows it, ranks 21 to 40.
         Assert.Equal(Enumerable.Range(4, 37), s.board.boardData.Select(r => r.rank));
         Assert.Equal(37, s.list.list.Count);

@@ -61,6 +61,7 @@ public sealed class InfinitScroll : Component
     private int _previousPosition = -1;
     private bool _isInited;
     private bool _isCanLoadUp, _isCanLoadDown;
+    private int _settleFrames;
     private static string[] names = Array.Empty<string>();
 
     /// <summary>When false the pull labels are no longer shown; pulls still raise <see cref="OnPull"/>.</summary>
@@ -226,6 +227,10 @@ public sealed class InfinitScroll : Component
         }
         _count = count;
         SetContentHeight(CalcSizesPositions(count));
+        // A spring back from past the old end would glide on into the list once the new height is laid out: the
+        // view stays where the rows came in.
+        _scroll?.StopMovement();
+        _settleFrames = 2;
         if (direction == ScrollerDir.Top)
         {
             // Rows came in above: keep the rows that were on screen where they were.
@@ -254,7 +259,15 @@ public sealed class InfinitScroll : Component
         Recycle();
     }
 
-    protected override void Update(float dt) => Recycle();
+    protected override void Update(float dt)
+    {
+        if (_settleFrames > 0)
+        {
+            _settleFrames--;
+            _scroll?.StopMovement();
+        }
+        Recycle();
+    }
 
     /// <summary>Moves and refills the views so that the rows around the visible ones are shown.</summary>
     private void Recycle()
