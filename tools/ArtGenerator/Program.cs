@@ -24,6 +24,9 @@ public static partial class Program
         Zombies();
         Mummy();
         Gunmen();
+        People();
+        Chaser();
+        Frankenstein();
         Interface();
         Hud();
         Beacon();
@@ -34,7 +37,9 @@ public static partial class Program
         MenuArt();
         ShopArt();
         Machines();
+        Hazards();
         EndMission();
+        SoulArt.Write((c, path) => Save(c, path, 64, (0.5f, 0.5f), (0, 0, 0, 0)));
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }
