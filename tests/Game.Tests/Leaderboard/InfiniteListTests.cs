@@ -82,7 +82,7 @@ public sealed class InfiniteListTests
         }
         Assert.InRange(f.fills.Count, 490, 500);
         Assert.Equal(10, f.list.GetAllItems().Length);
-        Assert.Equal(1, f.content.childCount == 10 ? 1 : 0);
+        Assert.Equal(10, f.content.childCount);
     }
 
     /// <summary>Every row inside the view is shown by one view, at its place, named and filled with that row.</summary>
