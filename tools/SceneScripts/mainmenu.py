@@ -5,6 +5,7 @@ writes every menu-side scene) or python3 tools/SceneScripts/mainmenu.py (these t
 import json, copy
 from menus import *
 from accounts import accounts_panels, avatar_button
+from leaderboard import leaderboard_button, leaderboard_panel
 
 MISSIONS = 17          # entries of the scene list before the end story
 TOLL_GATE = 16
@@ -278,10 +279,11 @@ def main_menu():
         shop_button(),
         avatar_button(),
     ])
-    extras = el("Extras", rect(anchor=[1, 0], pivot=[1, 0], pos=[-30, 24], size=[440, 64]),
+    extras = el("Extras", rect(anchor=[1, 0], pivot=[1, 0], pos=[-30, 24], size=[666, 64]),
                 [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 16}}], [
         button("Story", rect(size=[210, 64]), "دیدن داستان", [call("menu", "MainMenuScene", "OpenStory")], "teal", None, 26),
         button("Dance", rect(size=[210, 64]), "مهمانی رقص", [call("menu", "MainMenuScene", "OpenDance")], "teal", None, 26),
+        leaderboard_button(),
     ])
     ui = canvas("Menu Canvas", [
         *backdrop(),
@@ -294,6 +296,7 @@ def main_menu():
         top_left,
         mission_map(),
         extras,
+        leaderboard_panel(),
         difficulty_panel(),
         no_power_panel(),
         settings_panel(),
