@@ -34,6 +34,7 @@ public static partial class Program
         MenuArt();
         ShopArt();
         Machines();
+        TutorialArt();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

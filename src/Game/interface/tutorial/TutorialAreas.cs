@@ -7,14 +7,20 @@ using Fenwid.Platform.Timing;
 
 namespace Fenwid.Interface.Tutorial;
 
-/// <summary>An area of the tutorial level that calls its lesson on <see cref="tutorialUI"/> when a body enters.</summary>
+/// <summary>
+/// An area of the tutorial level that calls its lesson on <see cref="tutorialUI"/> when the hero enters. Only the hero's
+/// body counts: enemies walking in, and the hero's own finder and hit-box triggers, do not.
+/// </summary>
 public abstract class TutorialArea : Component
 {
     public TutorialUI? tutorialUI;
 
+    /// <summary>Whether <paramref name="other"/> is the hero's body (it turns into a trigger in flight, so that is not asked).</summary>
+    public static bool IsHero(Collider2D other) => other.gameObject.layer == GameLayers.Player && other.GetComponent<TobrikController>() is not null;
+
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (tutorialUI is not null && isActiveAndEnabled)
+        if (tutorialUI is not null && isActiveAndEnabled && IsHero(other))
             OnEnter(tutorialUI);
     }
 
@@ -165,7 +171,11 @@ public sealed class MultiKillArea : Component
 {
     public TutorialUI? tutorialUI;
 
-    protected override void OnTriggerExit(Collider2D other) => tutorialUI?.EndMultiKillArea();
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (isActiveAndEnabled && TutorialArea.IsHero(other))
+            tutorialUI?.EndMultiKillArea();
+    }
 }
 
 /// <summary>A box of the shooting lesson: its break counts down the lesson.</summary>

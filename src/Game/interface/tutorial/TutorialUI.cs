@@ -52,6 +52,11 @@ public sealed class TutorialUI : Component
     public EnemyController? firstEnemy;
     public EnemyController? twin1;
     public EnemyController? twin2;
+    /// <summary>Where the lessons' enemies are placed: their enemies stand in for unset <see cref="firstEnemy"/>, <see cref="twin1"/> and <see cref="twin2"/>.</summary>
+    public EnemyPlacement? firstEnemyPlace;
+    public EnemyPlacement? twin1Place;
+    public EnemyPlacement? twin2Place;
+    /// <summary>The HUD's panels; when unset, those of the mission interface placed at the start.</summary>
     public SceneObject? scorePanel;
     public SceneObject? healthPanel;
 
@@ -106,6 +111,15 @@ public sealed class TutorialUI : Component
 
     protected override void OnStart()
     {
+        firstEnemy ??= firstEnemyPlace?.Spawned;
+        twin1 ??= twin1Place?.Spawned;
+        twin2 ??= twin2Place?.Spawned;
+        // The markers over the enemies go where the enemies go.
+        Follow(firstZombieAim, firstEnemy);
+        Follow(zombieTwin1Aim, twin1);
+        Follow(zombieTwin2Aim, twin2);
+        scorePanel ??= FindFirstObjectByType<ScoreUI>()?.gameObject;
+        healthPanel ??= FindFirstObjectByType<HealthPanel>()?.gameObject;
         scorePanel?.SetActive(false);
         healthPanel?.SetActive(false);
         tutorialTextPanel_2?.SetActive(false);
@@ -116,6 +130,12 @@ public sealed class TutorialUI : Component
         InGameUI.OnChangeGameState -= HandleGameState;
         InputHandler.OnBeginDrag -= HandleBeginDrag;
         InputHandler.OnEndDrag -= HandleEndDrag;
+    }
+
+    private static void Follow(SceneObject? marker, EnemyController? enemy)
+    {
+        if (marker is not null && enemy is not null && enemy)
+            marker.transform.SetParent(enemy.transform, worldPositionStays: true);
     }
 
     private void SetText(string text)
