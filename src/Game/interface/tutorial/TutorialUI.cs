@@ -106,7 +106,7 @@ public sealed class TutorialUI : Component
         rightDrag_ID = Animator.StringToHash("RightDrag");
         slide_ID = Animator.StringToHash("Slide");
         doubleTap_ID = Animator.StringToHash("DoubleTap");
-        tutorialAnim?.SetBool("IsInverted", IsInverted);
+        ApplyAimSetting();
     }
 
     protected override void OnStart()
@@ -146,6 +146,9 @@ public sealed class TutorialUI : Component
 
     private void Trigger(int id) => tutorialAnim?.SetTrigger(id);
 
+    // The gesture follows the aim setting as it is now (it is read again at each drag lesson).
+    private void ApplyAimSetting() => tutorialAnim?.SetBool("IsInverted", IsInverted);
+
     /// <summary>The drag hint with the way to drag for the player's aim setting.</summary>
     public string DragHint(AimAreaState state)
     {
@@ -161,6 +164,7 @@ public sealed class TutorialUI : Component
     {
         tutorialTextPanel_1?.SetActive(true);
         SetText(DragHint(AimAreaState.LeftDrag));
+        ApplyAimSetting();
         Trigger(leftDrag_ID);
     }
 
@@ -168,6 +172,7 @@ public sealed class TutorialUI : Component
     {
         tutorialTextPanel_1?.SetActive(true);
         SetText(DragHint(AimAreaState.RightDrag));
+        ApplyAimSetting();
         Trigger(rightDrag_ID);
     }
 
@@ -207,6 +212,7 @@ public sealed class TutorialUI : Component
     {
         tutorialTextPanel_1?.SetActive(true);
         SetText(slideMessage);
+        ApplyAimSetting();
         Trigger(slide_ID);
     }
 
