@@ -19,8 +19,10 @@ public sealed class CoinTutorial : Component
     public ResourceSetting? resourceSettings;
     public Resource_SaveData? resourceData;
     public Shop_SaveData? shopData;
-    /// <summary>The coin counter (refreshed when the coins are granted).</summary>
-    public Coin_Icon? coinCountPlace;
+    /// <summary>The coin counter's label (the tour's operations do not write it).</summary>
+    public Label? coinCountPlace;
+    /// <summary>The coin counter, shown again when the sign-up coins arrive.</summary>
+    public Coin_Icon? coinIcon;
     public TutoData?[] tutoData = Array.Empty<TutoData?>();
 
     private TutoJobHandler? tutoHandler;
@@ -43,7 +45,7 @@ public sealed class CoinTutorial : Component
         resourceData.AddGold(resourceSettings?.goldOnSignUp ?? 0);
         resourceData.signUpGold = true;
         RecordSaving.Save(resourceData);
-        coinCountPlace?.Set();
+        coinIcon?.Set();
     }
 
     /// <summary>Unlocks the shop (the coin counter and the shop button then open it).</summary>
