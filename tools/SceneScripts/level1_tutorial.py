@@ -139,7 +139,7 @@ def hint_clips():
                       curve("Hand", "localScale.y", [(0, 1.15), (0.12, 0.9), (0.24, 1.15), (0.36, 0.9), (0.48, 1.15), (1.4, 1.15)], "Transform")]}
     write_json("content/animations/Tutorial/Double Tap.json", tap)
     def to(state, trigger, inverted=None):
-        t = {"to": state, "trigger": trigger, "canTransitionToSelf": False}
+        t = {"to": state, "trigger": trigger}   # a trigger always lands (a gesture may start over), so none waits for later
         if inverted is not None:
             t["conditions"] = [{"parameter": "IsInverted", "mode": "If" if inverted else "IfNot"}]
         return t
