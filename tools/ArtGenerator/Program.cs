@@ -24,6 +24,8 @@ public static partial class Program
         Zombies();
         Mummy();
         Gunmen();
+        Chaser();
+        Frankenstein();
         Interface();
         Hud();
         Beacon();
@@ -34,6 +36,9 @@ public static partial class Program
         MenuArt();
         ShopArt();
         Machines();
+        Hazards();
+        EndMission();
+        SoulArt.Write((c, path) => Save(c, path, 64, (0.5f, 0.5f), (0, 0, 0, 0)));
         TutorialArt();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;

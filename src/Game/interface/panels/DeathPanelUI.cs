@@ -4,7 +4,6 @@ using Fenwid.Core.Analytics;
 using Fenwid.Core.Flow;
 using Fenwid.Core.Loading;
 using Fenwid.Core.Save;
-using Fenwid.Interface.Shop;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.UI;
 
