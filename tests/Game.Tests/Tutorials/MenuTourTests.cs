@@ -210,6 +210,34 @@ public sealed class MenuTourTests
     }
 
     [Theory]
+    [InlineData(false, 0f)]     // not waited for: done at once
+    [InlineData(true, 1.4f)]    // the state the trigger leads to lasts 1.4 s, counted in real time while the game stands still
+    public void A_play_anim_step_waits_the_new_states_length_in_real_time_only_when_asked(bool wait, float seconds)
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Create();
+        var owner = new SceneObject("Hints");
+        var animator = owner.AddComponent<Platform.Animation.Animator>();
+        animator.controller = Platform.Assets.Content.Record<Platform.Animation.AnimatorController>("animators/TutorialHints");
+        var steps = new TutoData?[] { new TutoData { type = ShopTuto_JobType.PlayAnim, anim = animator, text = "DoubleTap", state = wait, intValue = 0 } };
+        var handler = new TutoJobHandler(steps, animator.DestroyCancellationToken, null);
+        bool ended = false;
+        run.Step();
+        Platform.Timing.Time.timeScale = 0f;
+        handler.DoJobs(() => ended = true);
+        int frames = 0;
+        while (!ended && frames < 600)
+        {
+            run.Step();
+            frames++;
+        }
+        Platform.Timing.Time.timeScale = 1f;
+        Assert.True(ended);
+        Assert.InRange(frames * run.FrameSeconds, seconds, seconds + 0.1f);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Double Tap"));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, false)]
     [InlineData(50f, 0f, false)]     // exactly on the circle: passes
     [InlineData(35.4f, 35.4f, true)] // just outside at 45°
