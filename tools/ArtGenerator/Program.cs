@@ -47,6 +47,7 @@ public static partial class Program
         Hazards();
         EndMission();
         SoulArt.Write((c, path) => Save(c, path, 64, (0.5f, 0.5f), (0, 0, 0, 0)));
+        TutorialArt();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

@@ -267,6 +267,69 @@ def shop_button():
     b["components"].append({"type": "ShopNavigation"})
     return b
 
+# ---- the menu's tours ----
+
+# Where the tours' hole goes, from the top left corner of the screen (the counters and the shop button above).
+COIN_SPOT, POWER_SPOT, SHOP_SPOT = [136, -63], [350, -63], [668, -64]
+
+def step(type, **f):
+    d = {"type": type}
+    d.update(f)
+    return d
+
+def tour_overlay():
+    """The overlay of both tours: a shade over the menu with a round hole that lets touches through, and the info card."""
+    shade = "#061214c7"
+    bar = lambda name, amin, amax, pivot, size: el(name, rect(amin=amin, amax=amax, pivot=pivot, size=size), [img(None, shade)])
+    hole = el("Hole", rect(anchor=[0, 1], pos=COIN_SPOT, size=[230, 230]), [img("ui/hole_circle")], [
+        bar("Left", [0, 0], [0, 1], [1, 0.5], [4000, 4000]), bar("Right", [1, 0], [1, 1], [0, 0.5], [4000, 4000]),
+        bar("Top", [0, 1], [1, 1], [0.5, 0], [0, 4000]), bar("Bottom", [0, 0], [1, 0], [0.5, 1], [0, 4000])], id="tourHole")
+    card = el("Info", rect(anchor=[0.5, 0.5], pos=[120, -60], size=[680, 300]), [img("ui/panel", type="Sliced", rc=True, border=1.0)], [
+        el("Text", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -30], size=[600, 150]), [text("", 32, CREAM, wrap=True)], id="tourText"),
+        button("Tour Gift", rect(anchor=[0.5, 0], pos=[0, 44], size=[300, 78]), "گرفتن هدیه", [], "ochre", "ui/coin", 30, id="tourGift"),
+        button("Tour OK", rect(anchor=[0.5, 0], pos=[0, 44], size=[240, 76]), "فهمیدم", [], "teal", None, 30, id="tourOk"),
+    ], id="tourInfo", active=False)
+    return el("Tour Overlay", rect(stretch=True), [image(None, "#00000000", rc=True), comp("UI_CircleRaycastHole", {"circleRect": "tourHole"})],
+              [hole, card], id="tourOverlay", active=False)
+
+def coin_tour():
+    show = lambda o, on: step("SceneObjectState", _object=o, state=on)
+    info = lambda words: step("InfoPanel", _object="tourInfo", textPlace=ref("tourText", "Label"), info=words)
+    hole = lambda spot, d: step("CicleHole", anchorPos="TopLeft", _transform="tourHole", fValue=d, vecValue1=spot)
+    return [show("tourOverlay", True), hole(COIN_SPOT, 230),
+            info("این سکه‌های توست! با سکه در فروشگاه چای، قهوه و خوراکی می‌خری. برای شروع، هدیهٔ ثبت‌نام را بگیر."),
+            show("tourOk", False), show("tourGift", True),
+            step("WaitBtn", btn=ref("tourGift", "Button")),
+            step("Event", _event=[call("coinTour", "CoinTutorial", "GetCoinProcess")]),
+            show("tourGift", False), hole(SHOP_SPOT, 250),
+            step("Event", _event=[call("coinTour", "CoinTutorial", "OpenShop")]),
+            info("فروشگاه باز شد! هر وقت انرژی کم آوردی یا سکه خواستی، از این دکمه سر بزن."),
+            show("tourOk", True), step("WaitBtn", btn=ref("tourOk", "Button")),
+            show("tourInfo", False), show("tourOverlay", False)]
+
+def power_tour():
+    show = lambda o, on: step("SceneObjectState", _object=o, state=on)
+    info = lambda words: step("InfoPanel", _object="tourInfo", textPlace=ref("tourText", "Label"), info=words)
+    hole = lambda spot, d: step("CicleHole", anchorPos="TopLeft", _transform="tourHole", fValue=d, vecValue1=spot)
+    return [show("tourOverlay", True), show("tourGift", False), hole(POWER_SPOT, 230),
+            info("این انرژی توبریک است. هر مأموریت کمی از آن را خرج می‌کند و حالا ته کشیده."),
+            show("tourOk", True), step("WaitBtn", btn=ref("tourOk", "Button")),
+            step("Event", _event=[call("powerTour", "PowerTutorial", "OpenBed")]), hole(SHOP_SPOT, 250),
+            info("در فروشگاه چای و قهوه بنوش یا روی تخت بخواب تا انرژی برگردد. تخت حالا باز است."),
+            step("WaitBtn", btn=ref("tourOk", "Button")),
+            show("tourInfo", False), show("tourOverlay", False)]
+
+def tours():
+    coin = el("Coin Tour", {}, [comp("CoinTutorial", {
+        "missionData": "records/Saves/Missions_SaveData", "resourceSettings": "records/ResourceSetting",
+        "resourceData": "records/Saves/Resource_SaveData", "shopData": "records/Saves/Shop_SaveData",
+        "coinCountPlace": "coinCount", "coinIcon": ref("coinsObj", "Coin_Icon"), "tutoData": coin_tour()})], id="coinTour")
+    power = el("Power Tour", {}, [comp("PowerTutorial", {"shopData": "records/Saves/Shop_SaveData", "tutoData": power_tour()})], id="powerTour")
+    return canvas("Tour Canvas", [tour_overlay(), coin, power], clear=False, order=10, id="tourCanvas", comps=[
+        comp("MainMenu_TutorialCanvas", {"powerTutorial": ref("powerTour", "PowerTutorial"), "signInTutorial": ref("coinTour", "CoinTutorial"),
+                                         "missionData": "records/Saves/Missions_SaveData", "resourceData": "records/Saves/Resource_SaveData",
+                                         "shopData": "records/Saves/Shop_SaveData"})])
+
 def load_panel_copy(prefix):
     """The shared processing overlay, written out from its template (scenes cannot place templates)."""
     t = json.load(open("content/templates/LoadPanel.json"))
@@ -307,11 +370,12 @@ def main_menu():
     ui["components"].append(comp("MainMenuUI", {"DifficultyPanel": ref("difficultyPanel", "DifficultySelectPanel"), "levelSelects": ["levelSelect"],
                             "signInData": "records/Saves/SignIn_SaveData", "resourceData": "records/Saves/Resource_SaveData",
                             "shopData": "records/Saves/Shop_SaveData", "errorPanel": ref("errorPanel", "ErrorPanel"), "signInPanel": "signInPanel",
-                            "mainMenuPanel": "menuCanvas", "loadPanel": ref("overlayRoot", "LoadPanel")}))
+                            "mainMenuPanel": "menuCanvas", "loadPanel": ref("overlayRoot", "LoadPanel"),
+                            "tutorialCanvas": ref("tourCanvas", "MainMenu_TutorialCanvas")}))
     menu = {"id": "menu", "name": "Main Menu", "components": [comp("MainMenuScene", {"sceneData": "records/SceneData"})]}
     adverts = {"name": "Adverts", "components": [comp("Ad_Manager", {"advertise": "records/Adverts/Ad_VideoNetwork"})]}
     save("MainMenu", "The main menu: the mission map by chapter, the difficulty panel, settings, coins, a countdown and the background chase.",
-         services() + [adverts, menu, ui, load_panel_copy("menu")])
+         services() + [adverts, menu, ui, tours(), load_panel_copy("menu")])
 
 # ---- the toll gate ----
 
