@@ -16,6 +16,12 @@ public static partial class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0) root = args[0];
+        // "dotnet run --project tools/ArtGenerator -- content/art avatars" writes only the account avatars.
+        if (args.Length > 1 && args[1] == "avatars")
+        {
+            Avatars();
+            return 0;
+        }
         Tiles();
         Props();
         Backgrounds();
@@ -24,6 +30,9 @@ public static partial class Program
         Zombies();
         Mummy();
         Gunmen();
+        People();
+        Chaser();
+        Frankenstein();
         Interface();
         Hud();
         Beacon();
@@ -33,6 +42,7 @@ public static partial class Program
         Breakables();
         MenuArt();
         ShopArt();
+        Avatars();
         Machines();
         Hazards();
         EndMission();

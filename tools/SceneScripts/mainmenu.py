@@ -4,6 +4,7 @@ toll gate's screen into content/scenes. Run from the repository root: python3 to
 writes every menu-side scene) or python3 tools/SceneScripts/mainmenu.py (these two only)."""
 import json, copy
 from menus import *
+from accounts import accounts_panels, avatar_button
 
 MISSIONS = 17          # entries of the scene list before the end story
 TOLL_GATE = 16
@@ -271,10 +272,11 @@ def load_panel_copy(prefix):
     return t["root"]
 
 def main_menu():
-    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[466, -28], size=[300, 72]),
+    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[466, -28], size=[386, 72]),
                   [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 14, "rightToLeft": False}}], [
         icon_button("Settings", rect(size=[88, 72]), "ui/icon_settings", [show("settingsPanel")], id="settingsButton"),
         shop_button(),
+        avatar_button(),
     ])
     extras = el("Extras", rect(anchor=[1, 0], pivot=[1, 0], pos=[-30, 24], size=[440, 64]),
                 [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 16}}], [
@@ -295,12 +297,13 @@ def main_menu():
         difficulty_panel(),
         no_power_panel(),
         settings_panel(),
+        *accounts_panels(card),
         error_panel(),
     ], id="menuCanvas")
     # The menu's root carries the menu logic, so the login broadcast reaches every widget beneath it.
     ui["components"].append(comp("MainMenuUI", {"DifficultyPanel": ref("difficultyPanel", "DifficultySelectPanel"), "levelSelects": ["levelSelect"],
                             "signInData": "records/Saves/SignIn_SaveData", "resourceData": "records/Saves/Resource_SaveData",
-                            "shopData": "records/Saves/Shop_SaveData", "errorPanel": ref("errorPanel", "ErrorPanel"),
+                            "shopData": "records/Saves/Shop_SaveData", "errorPanel": ref("errorPanel", "ErrorPanel"), "signInPanel": "signInPanel",
                             "mainMenuPanel": "menuCanvas", "loadPanel": ref("overlayRoot", "LoadPanel")}))
     menu = {"id": "menu", "name": "Main Menu", "components": [comp("MainMenuScene", {"sceneData": "records/SceneData"})]}
     adverts = {"name": "Adverts", "components": [comp("Ad_Manager", {"advertise": "records/Adverts/Ad_VideoNetwork"})]}
