@@ -339,13 +339,7 @@ public sealed class GhostReplayTests
         using var r = new Replay(new Ghost_SaveData { stateRecords = { State(5, rope) } });
         r.Space();
         r.Run.Step(60);
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            r.Run.Step(40);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long quietest = Allocations.QuietestWindow(() => r.Run.Step(40));
         Assert.Equal(0L, quietest);
     }
 
