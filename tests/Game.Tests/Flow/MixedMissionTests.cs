@@ -1,0 +1,192 @@
+using Fenwid.Core;
+using Fenwid.Core.Flow;
+using Fenwid.Enemies;
+using Fenwid.Environment;
+using Fenwid.Hero;
+using Fenwid.Platform.Rendering;
+using Fenwid.Platform.Scenes;
+using Fenwid.Platform.Testing;
+using Fenwid.Platform.Timing;
+using Microsoft.Xna.Framework;
+using Xunit.Abstractions;
+
+namespace Fenwid.Game.Tests.Flow;
+
+/// <summary>The hard mixes and the last mission finished at their exit doors as a player would: hops, rope and elevator rides, and taps at what must be shot.</summary>
+[Collection(GameCollection.Name)]
+public sealed class MixedMissionTests
+{
+    private readonly ITestOutputHelper output;
+
+    public MixedMissionTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>One scripted run of a loaded mission, with the moves its script is written in.</summary>
+    private sealed class Play
+    {
+        public readonly SceneRunner run;
+        public readonly MissionPlayer player;
+        public readonly List<TargetType> kills = new();
+        private readonly ITestOutputHelper output;
+
+        public Play(SceneRunner run, ITestOutputHelper output)
+        {
+            this.run = run;
+            this.output = output;
+            player = new MissionPlayer(run);
+        }
+
+        public T Named<T>(string name) where T : Component
+        {
+            var all = new List<T>();
+            Component.FindObjectsByType(all, includeInactive: true);
+            return all.Single(c => c.gameObject.name == name);
+        }
+
+        public EnemyController Enemy(string placement)
+        {
+            var at = Named<EnemyPlacement>(placement).transform.position;
+            return EnemyManager.enemies.Where(e => e.self.isAlive).MinBy(e => Vector2.Distance(e.enemyTransform.position, at))!;
+        }
+
+        public void Log(string at) => output.WriteLine($"{at} t={Time.time:F2}: hero {player.Position} {player.State}, health {player.Context.healthController.Health}, enemies {EnemyManager.enemies.Count}, kills {kills.Count}");
+
+        public void Shoot(int waitFrames) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
+
+        public void Hop(float x, float surface, float apex = 0.8f)
+        {
+            player.HopTo(new Vector2(x, surface + 0.8f), apex);
+            player.Settle();
+        }
+
+        /// <summary>A tap with the second finger at a world point, then the frames the shot takes.</summary>
+        public void ShootAt(Vector2 world, int frames = 20)
+        {
+            run.SecondaryDown(Camera.main!.WorldToScreenPoint(world));
+            run.Step();
+            run.SecondaryUp();
+            run.Step(frames);
+        }
+
+        public void ShootDown(IEnumerable<DestructableBox> boxes)
+        {
+            var list = boxes.ToList();
+            for (int tap = 0; tap < 24 && list.Exists(b => !b.isDestroyed); tap++)
+                ShootAt(list.First(b => !b.isDestroyed).transform.position, 14);
+            Assert.All(list, b => Assert.True(b.isDestroyed));
+        }
+
+        /// <summary>From the edge of a pit onto the swinging rope hung at <paramref name="ropeX"/> and off it to <paramref name="landX"/>.</summary>
+        public void Swing(float ropeX, float landX)
+        {
+            player.HopTo(new Vector2(ropeX, 3.1f), 0.3f);
+            player.Settle(CharacterState.HangRope, 200);
+            run.Step(40);
+            player.HopTo(new Vector2(landX, 0f), 0.8f);
+            player.Settle();
+        }
+
+        /// <summary>Onto an elevator standing at <paramref name="x"/> and along with it until it has stopped.</summary>
+        public void Ride(string lift, float x, float deck)
+        {
+            var e = Named<Elevator>(lift);
+            player.HopTo(new Vector2(x, deck), 0.8f);
+            player.Settle(CharacterState.Elevator, 300);
+            if (e.moveType == ElevatorMoveType.Auto_GoDown)
+                run.StepUntil(() => e.CurrentYPos == e.topPos.Y && !e.IsMoving, maxFrames: 400);
+            else
+                run.StepUntil(() => !e.IsActivate, maxFrames: 600);
+        }
+
+        /// <summary>Waits for the mummy to come within a capsule's blast and sets the capsule off.</summary>
+        public void BlowUpBeside(string mummyPlacement, string capsuleName)
+        {
+            var mummy = Enemy(mummyPlacement);
+            Assert.Equal(TargetType.Mummy, mummy.selfType);
+            var cap = Named<Capsule>(capsuleName);
+            float x = cap.transform.position.X;
+            run.StepUntil(() => Math.Abs(mummy.enemyTransform.position.X - x) < 1.4f, maxFrames: 900);
+            ShootAt(cap.transform.position + new Vector2(0f, 0.5f));
+            Assert.True(cap.IsExploded, capsuleName);
+            run.StepUntil(() => !mummy.self.isAlive, maxFrames: 60);
+            Assert.False(mummy.self.isAlive);
+        }
+    }
+
+    private void Finish(string scene, int mission, Action<Play> script)
+    {
+        GameBootstrap.Configure();
+        using var run = SceneRunner.Load(scene);
+        var ends = new List<int>();
+        void Ended(int m) => ends.Add(m);
+        run.Step(5);
+        var play = new Play(run, output);
+        void Killed(TargetType attacker, EnemyController enemy, Vector2 d, int shots, DamageType damage) => play.kills.Add(enemy.selfType);
+        GameManager.OnEndMission += Ended;
+        EnemyController.OnEnemyDeath += Killed;
+        try
+        {
+            script(play);
+            run.StepUntil(() => ends.Count > 0, maxFrames: 300);
+            play.Log("door");
+            Assert.Equal(new[] { mission }, ends);
+            Assert.Equal(0f, Time.timeScale);
+        }
+        finally
+        {
+            GameManager.OnEndMission -= Ended;
+            EnemyController.OnEnemyDeath -= Killed;
+        }
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
+    public void Mission_fourteen_is_finished_over_the_rope_past_the_mummy_and_down_into_the_hall()
+    {
+        Finish("Level 14", 14, p =>
+        {
+            Assert.Equal(5, EnemyManager.enemies.Count);
+
+            // The zombie behind the pane, then over the pit on the rope.
+            p.Shoot(240);
+            Assert.True(p.Named<Glass>("Glass Pane A").IsBroken);
+            p.Log("floor A");
+            p.Hop(6f, 0f, 1.0f);
+            p.Hop(9.8f, 0f);
+            p.Swing(14.2f, 22.5f);
+            p.Log("floor B");
+
+            // The boxes, the mummy that only the capsule's blast ends, the shooter zombie by the elevator.
+            var boxes = new List<DestructableBox>();
+            p.Named<BoxManager>("Shoot Boxes").GetComponentsInChildren(boxes);
+            p.ShootDown(boxes);
+            p.Hop(28f, 0f, 1.0f);
+            p.BlowUpBeside("Mummy B", "Capsule B");
+            p.Log("mummy");
+            p.Shoot(180);
+            p.Hop(34f, 0f, 1.0f);
+            p.Shoot(120);
+            p.Hop(40f, 0f, 1.0f);
+            p.Shoot(60);
+            p.Log("long floor");
+
+            // Up to the ledge and its Uzi zombie, along it and down into the hall.
+            p.Ride("Lift Up", 44.5f, 0.3f);
+            p.Hop(50f, 6f);
+            p.Shoot(180);
+            p.Log("ledge");
+            p.Hop(57f, 6f);
+            p.Hop(62f, 6f);
+            p.Ride("Lift Down", 66f, 6.3f);
+            p.Hop(72f, -4f);
+            p.Shoot(240);
+            p.Log("hall");
+            p.Shoot(120);
+            p.Hop(77f, -4f);
+            p.Shoot(60);
+            p.player.HopTo(new Vector2(80.8f, -4f), 0.8f);
+            Assert.Contains(TargetType.Assault, p.kills);
+            Assert.Contains(TargetType.UziZombie, p.kills);
+            Assert.Contains(TargetType.ZombieShooter, p.kills);
+        });
+    }
+}
