@@ -94,7 +94,7 @@ def mission_14():
     hall = spawns('Level 14 Hall', "The hall's spawn door: zombies once the hero is down in the hall.",
                   [multiple(Z, 1, 1.5, "0", "1")],
                   [multiple(Z, 2, 1.4, "01", "11")],
-                  [multiple(Z, 2, 1.2, "11", "11"), single(BZ)])
+                  [multiple(Z, 3, 1.2, "101", "111")])
     SHIFT = 30
     objects = mission_frame(14, [[-2.5, -8.6], [87, -8.6], [87, 12.5], [-2.5, 12.5]], 42) + [
         borrowed(L1, 'Left Wall'), right_wall(86.5),
@@ -130,7 +130,103 @@ def mission_14():
     write(14, "Mission 14, a hard mix: a rope over the pit, breakable boxes and a pane, a mummy by a capsule, two elevators, shooting zombies, an assault gunman and a spawn door in the hall.", with_interface(objects))
 
 
-MISSIONS = {14: mission_14}
+# ---------------------------------------------------------------- mission 15
+TOP = 3.2        # doorways' height
+ROOF = 7.5       # underside of the roof indoors
+
+
+def power_and_club(club_enemies, club_table, dx=0.0):
+    """Mission 6's dark generator room and its club (from x = DX to DX + 37): shoot the generator, the button that
+    opens door A, the radio button that sets the club dancing; the club's spawn door wakes with the music, and once
+    its wave is dead the last button opens door B at DX + 37. CLUB_ENEMIES are the placements standing in the club."""
+    x = lambda v: v + dx
+    return [
+        wall("Roof", x(18.75), ROOF + 0.5, 39.5, 1),
+        wall("Lintel A", x(16), (TOP + ROOF) / 2, 1, ROOF - TOP),
+        wall("Lintel B", x(37), (TOP + ROOF) / 2, 1, ROOF - TOP),
+        crate("Crate Start", x(9), 0, 1.0),
+        generator("generator", "Generator", x(5.5), 0, state=False, toggleable=False, comment="One shot brings the power and the light on for good."),
+        wire("wireGen", "Generator Wire", [[x(6.4), 1.2], [x(6.8), 1.2], [x(6.8), 2.6], [x(11.6), 2.6], [x(11.6), 2.1]]),
+        button("button1", "Button A", x(11.6), 1.6, on_true=[call("doorA", "DynamicDoor", "OpenDoor")], comment="Powered by the generator; opens door A once."),
+        wire("wireA", "Door A Wire", [[x(12.0), 1.6], [x(15.0), 1.6], [x(15.0), 3.4], [x(15.3), 3.4]]),
+        rollup_door("doorA", "Door A", x(16), TOP, TOP, start_open=False, toggleable=False, wire="wireA"),
+        lamp("Lamp Start 1", x(3), ROOF, "ParPar"),
+        lamp("Lamp Start 2", x(10), ROOF, "Off"),
+        fan("Fan Start", x(13.5), 5.4, low=0, high=500, scale=0.8),
+        button("button2", "Button Radio", x(19.5), 1.6, togglable=True, delay=1.0,
+               on_true=[call("radio", "Radio", "RadioTurnOn"), call("disco", "DancingLight", "Activate")],
+               on_false=[call("radio", "Radio", "RadioTurnOff")], comment="Turns the radio on and off; the disco light starts with the music."),
+        wire("wireRadio", "Radio Wire", [[x(19.9), 1.6], [x(23.5), 1.6], [x(23.5), 0.3], [x(25.5), 0.3]]),
+        radio("radio", "Radio", x(26), 0, size=[19, 5], center=[0.5, 2.0], wire_id="wireRadio", comment="Every enemy in the club dances while it plays."),
+        disco_light("disco", "Disco Light", x(26.5), ROOF),
+        hanging_lamp("hangLamp", "Hanging Lamp", x(31), ROOF),
+        lamp("Lamp Club", x(21.5), ROOF, "ParPar"),
+        fan("Fan Club", x(29), 5.2, low=120, high=720),
+    ] + club_enemies + [
+        spawn_door("clubDoor", "Club Spawn Door", x(34.2), 0, [
+            job("EndJobSender", endJobSender=ref("radio", "EndJobSender"), state=True),
+            job("SpawnEnemy", sightRadius=12),
+            job("WaitEnemiesDie"),
+            job("SpawnEnemy", sightRadius=12),
+            job("WaitEnemiesDie"),
+            job("SetColliderState", collider=ref("button3", "BoxCollider2D"), state=True),
+        ], club_table, comment="Waits for the music, releases a wave and, when it is dead, one more; when that is dead too, arms the last button."),
+        button("button3", "Button B", x(36), 1.6, on_true=[call("doorB", "DynamicDoor", "OpenDoor")], comment="Armed by the spawn door once its wave is dead; opens door B."),
+        wire("wireB", "Door B Wire", [[x(36.0), 2.1], [x(36.0), 3.4], [x(36.3), 3.4]]),
+        rollup_door("doorB", "Door B", x(37), TOP, TOP, start_open=False, toggleable=False, wire="wireB"),
+        hint("Hint Generator", x(5.5), 4.4, "به ژنراتور شلیک کنید تا برق بیاید"),
+        ambient("Ambient Drip Club", x(24.5), ROOF, "templates/WaterDrip", splashDepth=ROOF),
+    ]
+
+
+def mission_15():
+    """Mission 6's power and club with a dancing shotgunner, a shooter zombie on the block before mission 3's slip
+    rope, a room whose door stays shut while an assault gunman and an Uzi zombie hold it (mission 5), and mission 2's
+    bridge with a capsule under a big zombie before the exit."""
+    club = spawns('Level 15 Club', "The club's spawn door: a wave when the music starts, then one heavy one.",
+                  [multiple(Z, 2, 1.5, "00", "11"), single(Z)],
+                  [multiple(Z, 2, 1.3, "01", "11"), single(BZ)],
+                  [multiple(Z, 3, 1.2, "011", "111"), single(BZ, hat=True)])
+    objects = mission_frame(15, [[-2.5, -6.6], [97.5, -6.6], [97.5, 12.5], [-2.5, 12.5]], 48,
+                            light_color="#6a7aaa", light_intensity=0.55) + [
+        borrowed(L1, 'Left Wall'), right_wall(96.5, 3.75, 16.5),
+        floor("Floor", -1, 46, 0),
+    ] + power_and_club([
+        enemies("A shotgunner and a zombie dance in the club; a shooter zombie holds the block, an assault gunman and an Uzi zombie the room, a big zombie the bridge."),
+        placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
+        placement("Club Zombie", 32.5, 0, Z, False),
+    ], club) + [
+        # Out of the club: a block with a shooter zombie on it, and mission 3's slip rope over the pit.
+        borrowed(L3, 'Tall Block', 18),
+        placement("Shooter Zombie Block", 45, 3, SHOOTER, False, walk=False),
+        borrowed(L3, 'Pit 2', 18, rename='Pit C'),
+    ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
+        floor("Floor C", 58, 84, 0),
+        # The room: its door stays shut while anyone stands in it.
+        placement("Assault Gunman Room", 70, 0, ASSAULT, False),
+        placement("Uzi Zombie Room", 74, 0, UZI, False),
+        enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
+        wall("Lintel C", 79, (TOP + 12.5) / 2, 1, 12.5 - TOP),
+        rollup_door("doorC", "Door C", 79, TOP, TOP, start_open=True, toggleable=True, wire="wireC",
+                    comment="Closed while enemies stand in the room; opens when the last of them is gone."),
+        wire("wireC", "Door C Wire", [[78.4, 3.4], [77.6, 3.4], [77.6, 6.0]]),
+        # The bridge before the exit, and the big zombie that comes over it.
+        floor("Pit D", 84, 88, -2.5, slide=False),
+        floor("Floor E", 88, 97, 0),
+        glass_floor("Glass Bridge D", 85, 0, "glassD"),
+        slab("Slab Bridge D", 87, 0, "slabD"),
+        capsule("Capsule D", 88.7, 0, "capD"),
+        placement("Big Zombie Bridge", 92, 0, BZ, False),
+        exit_door(94.5, 0), player_start(2, 0.8),
+        camera_sections(),
+        hint("Hint Room", 70, 4.6, "تا کسی در اتاق است، در بسته می‌ماند"),
+        ambient("Ambient Cockroaches Start", 8, 1.5, "templates/CockroachArea"),
+        ambient("Ambient Cockroaches Room", 66, 1.5, "templates/CockroachArea"),
+    ]
+    write(15, "Mission 15, a harder mix: the power network and a dancing club, a slip rope over a pit, a room held shut by gunmen, and a bridge to blow under a big zombie.", with_interface(objects))
+
+
+MISSIONS = {14: mission_14, 15: mission_15}
 
 if __name__ == '__main__':
     wanted = [int(a) for a in sys.argv[1:]] or sorted(MISSIONS)

@@ -214,6 +214,8 @@ public sealed class DoorMissionTests
     [Theory]
     [InlineData("Level 5")]
     [InlineData("Level 6")]
+    [InlineData("Level 14")]
+    [InlineData("Level 15")]
     public void Every_spawn_door_of_a_mission_has_a_table_for_all_its_spawn_jobs_at_every_difficulty(string scene)
     {
         GameBootstrap.Configure();

@@ -189,4 +189,93 @@ public sealed class MixedMissionTests
             Assert.Contains(TargetType.ZombieShooter, p.kills);
         });
     }
+
+    /// <summary>Mission 6's opening as a player plays it: the generator, the first button, the radio, the club cleared, the last button.</summary>
+    private static void PowerAndClub(Play p)
+    {
+        var generator = p.Named<Generator>("Generator");
+        var buttonA = p.Named<InteractableButton>("Button A");
+        var buttonB = p.Named<InteractableButton>("Button B");
+        var club = p.Named<SpawnDoor>("Club Spawn Door");
+        var doorA = p.Named<DynamicDoor>("Door A");
+        var doorB = p.Named<DynamicDoor>("Door B");
+        p.ShootAt(generator.transform.position + new Vector2(0f, 0.8f));
+        Assert.True(generator.state);
+        p.ShootAt(buttonA.transform.position);
+        p.run.StepUntil(() => doorA.isFixed && doorA.CurrentSize == 0f, maxFrames: 200);
+        p.Hop(7f, 0f);
+        p.Hop(12.5f, 0f, 1.8f);
+        p.ShootAt(p.Named<InteractableButton>("Button Radio").transform.position);
+        Assert.True(p.Named<Radio>("Radio").isOn);
+        p.Log("radio");
+        p.Hop(18.5f, 0f);
+        var clubArea = new List<EnemyController>(EnemyManager.enemies.Where(e => e.enemyTransform.position.X < 37f));
+        bool Cleared() => club.createdEnemies.Count > 0 && club.IsAllCreatedEnemiesDead() && clubArea.All(e => !e.self.isAlive);
+        for (int i = 0; i < 8 && !Cleared(); i++)
+            p.Shoot(120);
+        p.Log("club entrance");
+        p.Hop(25f, 0f);
+        for (int i = 0; i < 8 && !Cleared(); i++)
+            p.Shoot(120);
+        p.Log("club cleared");
+        Assert.True(Cleared());
+        p.run.Step(5);
+        Assert.True(buttonB.IsArmed);
+        p.Hop(30.5f, 0f);
+        p.ShootAt(buttonB.transform.position);
+        p.run.StepUntil(() => doorB.isFixed && doorB.CurrentSize == 0f, maxFrames: 200);
+        p.Log("door B open");
+    }
+
+    [Fact]
+    public void Mission_fifteen_is_finished_through_the_dancing_club_over_the_slip_rope_and_the_held_room()
+    {
+        Finish("Level 15", 15, p =>
+        {
+            Assert.Equal(6, EnemyManager.enemies.Count);
+            PowerAndClub(p);
+
+            // The shooter zombie on the block, then up it and onto the slip rope over the pit.
+            p.Hop(36.5f, 0f);
+            p.Shoot(120);
+            p.Log("block");
+            p.Hop(41f, 0f);
+            p.Hop(44.8f, 3f);
+            p.player.HopTo(new Vector2(48.6f, 5.45f), 0.35f);
+            p.player.Settle(CharacterState.SlipRope, 200);
+            p.player.Settle(CharacterState.Fall, 600);
+            p.player.Settle();
+            p.Log("slip rope");
+
+            // The room's gunman and Uzi zombie; its door opens when they are gone.
+            var doorC = p.Named<DynamicDoor>("Door C");
+            for (int i = 0; i < 4 && EnemyManager.enemies.Exists(e => e.self.isAlive && e.enemyTransform.position.X is > 60f and < 79f); i++)
+            {
+                p.Shoot(200);
+                if (p.player.Position.X < 64f)
+                    p.Hop(p.player.Position.X + 4f, 0f);
+            }
+            p.run.StepUntil(() => doorC.isFixed && doorC.CurrentSize == 0f, maxFrames: 300);
+            p.Log("door C open");
+            p.Hop(71f, 0f, 1.0f);
+            p.Hop(77f, 0f, 1.0f);
+            p.Hop(82.5f, 0f, 1.0f);
+            p.Log("before the bridge");
+
+            // The big zombie comes for the bridge; the capsule it passes is set off, and the slab goes down.
+            var big = p.Enemy("Big Zombie Bridge");
+            p.run.StepUntil(() => big.enemyTransform.position.X < 89.9f, maxFrames: 600);
+            p.ShootAt(p.Named<Capsule>("Capsule D").transform.position + new Vector2(0f, 0.5f));
+            Assert.True(p.Named<DestructablePlatform>("Slab Bridge D").isExplode);
+            p.Shoot(180);
+            p.Log("bridge");
+            p.Hop(89.5f, 0f, 1.0f);
+            p.Shoot(60);
+            p.player.HopTo(new Vector2(94.3f, 0.8f), 0.8f);
+            Assert.Contains(TargetType.Shotgun, p.kills);
+            Assert.Contains(TargetType.Assault, p.kills);
+            Assert.Contains(TargetType.UziZombie, p.kills);
+            Assert.Contains(TargetType.ZombieShooter, p.kills);
+        });
+    }
 }
