@@ -307,8 +307,8 @@ public static class HeroRig
         WriteSkin(skins, "Uzi", UziSkin);
         File.WriteAllText(Path.Combine(skins, "CharacterSkins.json"),
             "{\n  \"$type\": \"CharacterSkins\",\n  \"defaultName\": \"Tobrik\",\n  \"skins\": [\n" +
-            "    { \"skinData\": \"records/Hero/Skins/Tobrik\", \"price\": 0, \"preview\": \"hero#head\" },\n" +
-            "    { \"skinData\": \"records/Hero/Skins/Desert\", \"price\": 1500, \"preview\": \"hero#head_desert_bare\" }\n  ]\n}\n");
+            "    { \"skinData\": \"records/Hero/Skins/Tobrik\", \"price\": 0, \"preview\": \"hero#head\", \"displayName\": \"توبریک\" },\n" +
+            "    { \"skinData\": \"records/Hero/Skins/Desert\", \"price\": 1500, \"preview\": \"hero#head_desert_bare\", \"displayName\": \"صحرایی\" }\n  ]\n}\n");
     }
 
     private static void WriteClip(StringBuilder sb, Clip clip)

@@ -19,15 +19,8 @@ public static partial class Program
             Save(t, name, 100, (0.5f, 0.5f), (0, 0, 0, 0));
         }
 
-        // Stars: a five-pointed star, full in gold, empty as a dark hollow.
-        var star = Sdf.Polygon(StarPoints(32, 33, 29, 12.5f));
-        var c = new Canvas(64, 64);
-        c.Shape(star, Paint.Vertical(Gold, OchreLight, 4, 60), Ink, 3f);
-        c.Shape(Sdf.Polygon(StarPoints(29, 28, 9, 4f)), Cream.WithAlpha(0.55f));
-        Save(c, "ui/star_full", 100, (0.5f, 0.5f), (0, 0, 0, 0));
-        c = new Canvas(64, 64);
-        c.Shape(star, Paint.Vertical(TealDeep, Ink, 4, 60), Ink, 3f);
-        Save(c, "ui/star_empty", 100, (0.5f, 0.5f), (0, 0, 0, 0));
+        // Stars and the coin are the end panel's pictures (EndMission).
+        Canvas c;
 
         // Lock: a cream shackle over an ochre body with a keyhole.
         c = new Canvas(64, 64);
@@ -88,13 +81,6 @@ public static partial class Program
             c.Shape(Sdf.Circle(x, y, 4), Cream, Ink, 1.5f);
         Save(c, "ui/icon_aim", 100, (0.5f, 0.5f), (0, 0, 0, 0));
 
-        // Coin: a gold disc with a rim and a moustache stamp.
-        c = new Canvas(64, 64);
-        c.Shape(Sdf.Circle(32, 34, 28), Ink.WithAlpha(0.45f));
-        c.Shape(Sdf.Circle(32, 31, 28), Paint.Vertical(Gold, Ochre, 3, 59), Ink, 3f);
-        c.Shape(Sdf.Subtract(Sdf.Circle(32, 31, 21), Sdf.Circle(32, 31, 18)), OchreDark.WithAlpha(0.7f));
-        c.Shape(Sdf.Union(Sdf.Taper(32, 31, 20, 34, 4.5f, 2), Sdf.Taper(32, 31, 44, 34, 4.5f, 2)), OchreDark);
-        Save(c, "ui/coin", 100, (0.5f, 0.5f), (0, 0, 0, 0));
 
         // Power: a lightning bolt.
         c = new Canvas(64, 64);

@@ -34,6 +34,8 @@ public static partial class Program
         MenuArt();
         ShopArt();
         Machines();
+        Hazards();
+        EndMission();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

@@ -229,7 +229,7 @@ def skins():
             "resourceData": "records/Saves/Resource_SaveData", "profileData": "records/Saves/Profile_SaveData", "parent": "skinButtons",
             "skinController": ref("heroFigure", "SkinController"), "verifyPanel": ref("verifyPopup", "Shop_VerifyPanel"),
             "errorPanel": ref("errorPopup", "ErrorPanel"), "buyBtnObj": "skinBuy", "selectBtnObj": "skinWear", "selectedObj": "skinWorn",
-            "priceTextPlace": ref("skinPrice", "Label"), "nameTextPlace": ref("skinName", "Label")}}], [
+            "priceTextPlace": ref("skinPrice", "Label"), "nameTextPlace": ref("skinName", "Label"), "previewObj": "heroFigure"}}], [
         el("Shade", rect(amin=[0, 0], amax=[0.72, 1]), [{"type": "InputBlocker", "fields": {"color": "#0c1d2099"}}]),
         el("Card", rect(anchor=[0, 0.5], pivot=[0, 0.5], pos=[80, -10], size=[620, 470]), [img("ui/panel", type="Sliced", border=1.0)], [
             el("Title", rect(anchor=[0.5, 1], pos=[0, -52], size=[500, 60]), [lbl("کمد لباس توبریک", 40, GOLD, bold=True)]),

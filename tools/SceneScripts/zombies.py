@@ -213,7 +213,7 @@ dump(f'{R}/animators/Zombie.json', ctrl)
 
 def zdata(comment, walk, run, ign, atk, entries, sounds):
     return {"$type":"ZombieData","$comment":comment,"type":"Zombie","idealTimeRange":[1,2.5],"patrolTimeRange":[4,7],"camBoundSize":7.5,"edgeOffset":0.5,
-      "fireTimeRange":[3,4],"sightMask":192,"patrolMask":192,"headDamageMultiplier":2,
+      "fireTimeRange":[3,4],"fireEffect":"templates/FireEffect","fireEffectScale":[1.1,1.2,1],"sightMask":192,"patrolMask":192,"headDamageMultiplier":2,
       "scoreData":"records/LevelScoreData","walkSpeedRange":walk,"RunSpeedRange":run,"ignitionRunSpeedRange":ign,"runAnimSpeedPerUnit":run[0],
       "yOffThreshold":0.25,"attackDistance":atk,
       "difficultyData":[{"difficulty":d,"health":h,"damage":dm,"attackRate":ar,"runSpeedPercent":rp} for d,h,dm,ar,rp in entries],
@@ -262,7 +262,7 @@ dump(f'{R}/animators/Mummy.json', mctrl)
 dump(f'{R}/records/Enemies/MummyData.json', {"$type":"MummyData",
   "$comment":"The mummy: bullets and blows do nothing to it; a fall, suction, a wrecking ball, a saw blade or fire end it, and so does a capsule's blast (its health is below the blast's damage at each difficulty).",
   "type":"Mummy","idealTimeRange":[1.5,3],"patrolTimeRange":[4,7],"camBoundSize":7.5,"edgeOffset":0.5,
-  "fireTimeRange":[3,4],"sightMask":192,"patrolMask":192,"headDamageMultiplier":1,
+  "fireTimeRange":[3,4],"fireEffect":"templates/FireEffect","fireEffectScale":[1.1,1.2,1],"sightMask":192,"patrolMask":192,"headDamageMultiplier":1,
   "walkSpeedRange":[0.6,0.8],"RunSpeedRange":[2.0,2.4],"ignitionRunSpeedRange":[3.0,3.4],"runAnimSpeedPerUnit":2.6,
   "yOffThreshold":0.25,"attackDistance":1.3,
   "difficultyData":[{"difficulty":d,"health":h,"damage":dm,"attackRate":ar,"runSpeedPercent":rp} for d,h,dm,ar,rp in

@@ -61,6 +61,9 @@ public static class Effects
 
         // Level objects.
         yield return ("effects/suctionDeviceActivate", r => Tone(1.1f, Glide(90f, 420f, 1.1f), Shape.Saw).LowPass(t => 300f + 1500f * t).Shape(Note(0.05f, 0.8f, 0.25f)).Mix(Noise(r, 1.1f).BandPass(3000f, 1f).Shape(Note(0.3f, 0.5f, 0.3f)), 0f, 0.25f));
+        yield return ("effects/fireLoop", r => Noise(r, 2f).LowPass(t => 500f + 250f * MathF.Sin(MathF.PI * 2f * 3f * t)).Mix(Noise(r, 2f).BandPass(1800f, 0.8f).Gain(0.35f), 0f, 0.5f).Shape(t => 0.75f + 0.25f * MathF.Sin(MathF.PI * 2f * 1.5f * t)));
+        yield return ("effects/sawContact", r => Tone(0.35f, Glide(2600f, 1700f, 0.35f), Shape.Saw).LowPass(4000f).Shape(Hit(0.003f, 0.12f)).Mix(Clank(r, 900f), 0f, 0.5f));
+        yield return ("effects/extinguisherHiss", r => Noise(r, 2f).BandPass(4200f, 0.7f).Shape(Note(0.02f, 1.9f, 0.08f)));
         yield return ("effects/ropeTear", r => Noise(r, 0.3f).BandPass(t => 2500f - 1500f * t, 3f).Shape(Hit(0.002f, 0.07f)).Mix(Clack(r, 0.05f, 3000f), 0f, 0.5f));
         yield return ("effects/normalDoorOpen", r => Creak(r, 0.8f, 210f).Mix(Clack(r, 0.1f, 900f), 0.7f, 0.6f));
         yield return ("effects/doorTaghSound", r => Thump(r, 0.4f, 75f).Mix(Clank(r, 640f), 0f, 0.5f));
@@ -85,10 +88,20 @@ public static class Effects
         yield return ("ui/coin", r => Bell(new[] { 83, 88 }, 0.07f));
         yield return ("ui/powerGain", r => Tone(0.7f, Glide(330f, 990f, 0.55f), Shape.Square).LowPass(t => 900f + 3000f * t).Shape(Note(0.02f, 0.4f, 0.28f)).Gain(0.5f).Mix(Bell(new[] { 79, 83, 86, 91 }, 0.07f), 0.2f, 0.7f));
         yield return ("ui/wear", r => Noise(r, 0.35f).BandPass(t => 1200f + 2500f * t, 2f).Shape(Note(0.05f, 0.1f, 0.2f)).Mix(Bell(new[] { 84 }, 0.1f), 0.15f, 0.5f));
+        yield return ("ui/starFill", r => StarFill());
         yield return ("ui/error", r => Tone(0.3f, 196f, Shape.Square).LowPass(1200f).Shape(Note(0.005f, 0.08f, 0.05f)).Mix(Tone(0.3f, 185f, Shape.Square).LowPass(1200f).Shape(Note(0.005f, 0.08f, 0.05f)), 0.15f));
     }
 
     // ---- building blocks ----
+
+    /// <summary>The star bar's fill: soft ticks four times a tenth of a second, rising a little in pitch; loops seamlessly.</summary>
+    private static Wave StarFill()
+    {
+        var loop = new Wave(0.4f);
+        for (int i = 0; i < 4; i++)
+            loop.Mix(Tone(0.06f, 1700f + 90f * i, Shape.Triangle).Shape(Hit(0.001f, 0.018f)), i * 0.1f, 0.8f, wrap: true);
+        return loop.Mix(Tone(0.4f, 880f, Shape.Sine).Gain(0.08f), 0f, 1f, wrap: true);
+    }
 
     private static Wave Shot(Random r, float seconds, float bright, float body)
     {

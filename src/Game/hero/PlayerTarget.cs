@@ -110,12 +110,13 @@ public sealed class PlayerTarget : Target, ICharacterComponent
     }
 
     /// <summary>
-    /// Fire deals its damage and leaves a burning effect at the feet. Only a fire that killed the hero hides his
-    /// object when it burns out; a living hero keeps playing.
+    /// Fire deals its damage and sets a burning effect on the feet that follows the hero. Only a hero who is dead when
+    /// the flames go out is hidden by them; a survivor keeps playing. A dead hero is not set alight again (he may still
+    /// lie in a burning area).
     /// </summary>
     public override void OnIgnite()
     {
-        if (isInvincible)
+        if (isInvincible || !isAlive)
             return;
         context.OnCharacterDamage(null, DamageType.Fire, HeroPosition, Vector2.Zero, 0f, FireDamage);
 
@@ -123,7 +124,10 @@ public sealed class PlayerTarget : Target, ICharacterComponent
         if (template is null)
             return;
         var effect = template.Instantiate(position: botPosition, rotation: 0f).GetComponent<IFireEffect>();
-        effect?.Initialize(isAlive ? null : fireObject, FireSeconds, context.charData.fireEffectScale);
+        if (effect is null)
+            return;
+        effect.Follow(bottomTransform ?? transform, this);
+        effect.Initialize(fireObject, FireSeconds, context.charData.fireEffectScale);
     }
 
     public override void ChangeState(CharacterState state) => context.stateController.ChangeState(state);

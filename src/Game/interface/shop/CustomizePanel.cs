@@ -28,6 +28,8 @@ public sealed class CustomizePanel : Component
     public Label? priceTextPlace;
     public Label? nameTextPlace;
     public SoundData? wearSound;
+    /// <summary>The preview figure's object: shown while the panel is open, also while the hero sleeps in the bed.</summary>
+    public SceneObject? previewObj;
 
     public CustomizeItem[] items = Array.Empty<CustomizeItem>();
     public SkinConfig? selectedConfig;
@@ -37,8 +39,16 @@ public sealed class CustomizePanel : Component
 
     protected override void OnEnable()
     {
+        PanelView.SetActive(previewObj, true);
         InitPreview();
         SetSkinItems();
+    }
+
+    /// <summary>Closed: the shop redraws, so the bed shows the hero where he really is.</summary>
+    protected override void OnDisable()
+    {
+        if (previewObj is not null)
+            ShopUI.Of(this)?.Repaint();
     }
 
     public void InitPreview()
