@@ -26,23 +26,39 @@ def _ids(o, found):
 
 
 def _rename(value, ids, prefix):
+    """VALUE with every id of IDS (and every reference to one) renamed: prefixed with PREFIX, or as the dict IDS says."""
+    new = (lambda v: ids[v]) if isinstance(ids, dict) else (lambda v: prefix + v)
     if isinstance(value, dict):
-        return {k: (prefix + v if k in ('id', '$ref') and isinstance(v, str) and v in ids else _rename(v, ids, prefix))
+        return {k: (new(v) if k in ('id', '$ref') and isinstance(v, str) and v in ids else _rename(v, ids, prefix))
                 for k, v in value.items()}
     if isinstance(value, list):
         return [_rename(v, ids, prefix) for v in value]
     if isinstance(value, str) and value in ids:
-        return prefix + value
+        return new(value)
     return value
 
 
-def from_template(template, name, x, y, prefix, **root):
-    """A copy of templates/TEMPLATE named NAME at (x, y), its ids prefixed with PREFIX; ROOT sets root members."""
+def from_template(template, name, x, y, prefix, root_id=None, fields=None, child_positions=None, **root):
+    """A copy of templates/TEMPLATE named NAME at (x, y), its ids prefixed with PREFIX (the root's id is ROOT_ID when
+    given, so buttons and wires can reach it); FIELDS sets component fields by component type, CHILD_POSITIONS moves
+    children by path, ROOT sets root members."""
     o = _template(template)
-    o = _rename(o, _ids(o, set()), prefix)
+    names = {i: prefix + i for i in _ids(o, set())}
+    if root_id:
+        o.setdefault('id', root_id)
+        names[o['id']] = root_id
+    o = _rename(o, names, prefix)
     o['name'] = name
     o['position'] = [x, y]
+    o.pop('active', None)
     o.update(root)
+    for ctype, f in (fields or {}).items():
+        [c for c in o['components'] if c['type'] == ctype][0].setdefault('fields', {}).update(f)
+    for path, pos in (child_positions or {}).items():
+        c = o
+        for part in path.split('/'):
+            c = [ch for ch in c['children'] if ch['name'] == part][0]
+        c['position'] = pos
     return o
 
 
@@ -85,3 +101,49 @@ def gas_capsule(name, x, top, prefix):
 
 def breakable_door(name, x, top, prefix):
     return from_template('BreakableDoor', name, x, top, prefix)
+
+
+# ---- the hazards: flame machines, extinguishers, saws, wrecking balls, the suction machine ----
+
+def _wired(f, wire_id):
+    if wire_id:
+        f["wire"] = {"$ref": wire_id, "component": "Wire"}
+    return f
+
+
+def fire_machine(i, name, x, top=0, on=True, wire_id=None):
+    return from_template('FireMachine', name, x, top, i, root_id=i, fields={"FireMachine": _wired({"startState": on}, wire_id)})
+
+
+def extinguisher(i, name, x, top=0):
+    return from_template('FireExtinguisher', name, x, top + 0.44, i, root_id=i)
+
+
+def saw(i, name, x, top=0, spin=-14, damaged=False):
+    return from_template('SawBlade', name, x, top + 0.2, i, root_id=i,
+                         fields={"SawBlade": {"rotateSpeed": spin, "type": "Damaged" if damaged else "Intact"}})
+
+
+def moving_saw(i, name, x, y, p1, p2, time=1.6, on=True, at=None, wire_id=None):
+    return from_template('MovingSaw', name, x, y, i, root_id=i,
+                         fields={"MovableBlade": _wired({"point1": p1, "point2": p2, "time": time, "startState": on}, wire_id)},
+                         child_positions={"Saw Blade": at or p1})
+
+
+def wrecking_ball(i, name, x, y, ball_at, mode="Desired", force_dir=(1, 0.3), sections=6, wire_id=None):
+    return from_template('WreckingBall', name, x, y, i, root_id=i,
+                         fields={"WreckingBall": _wired({"physicType": mode, "forceDir": list(force_dir), "m_sectionCount": sections}, wire_id)},
+                         child_positions={"Ball": ball_at})
+
+
+def breakable_wall(i, name, x, bottom, height):
+    """A standing concrete slab (the breakable platform turned upright), HEIGHT tall from BOTTOM."""
+    return from_template('BreakablePlatform', name, x, bottom + height / 2, i, root_id=i, scale=[height / 2.0, 1], rotation=90)
+
+
+def suction_machine(i, name, x, top=0, wire_id=None):
+    o = from_template('SuctionMachine', name, x, top, i, root_id=i)
+    if wire_id:
+        mouth = [c for c in o['children'] if c['name'] == 'Mouth'][0]
+        [c for c in mouth['components'] if c['type'] == 'SuctionEntrance'][0]['fields']['wire'] = {"$ref": wire_id, "component": "Wire"}
+    return o

@@ -7,7 +7,8 @@ the templates, change: python3 tools/SceneScripts/mixes.py [14 15 17]."""
 import json, copy, os, sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from machines import *
-from level_objects import box_stack, glass_pane, glass_floor, slab, capsule, gas_capsule, breakable_door, _rename, _ids
+from level_objects import (box_stack, glass_pane, glass_floor, slab, capsule, gas_capsule, breakable_door, fire_machine,
+                           extinguisher, saw, moving_saw, wrecking_ball, breakable_wall, suction_machine, _rename, _ids)
 
 L1 = json.load(open(R + 'Level 1.json'))['objects']
 L3 = json.load(open(R + 'Level 3.json'))['objects']
@@ -89,8 +90,8 @@ def with_interface(objects):
 # ---------------------------------------------------------------- mission 14
 def mission_14():
     """Mission 12's road (rope, boxes, elevators up and down) with a glass pane, a mummy by a capsule, a shooter
-    zombie, an Uzi zombie on the ledge and, in the hall, an assault gunman and a spawn door that wakes as the hero
-    lands."""
+    zombie, a saw and an Uzi zombie on the ledge and, in the hall, flames to jump, an assault gunman and a spawn door
+    that wakes as the hero lands."""
     hall = spawns('Level 14 Hall', "The hall's spawn door: zombies once the hero is down in the hall.",
                   [multiple(Z, 1, 1.5, "0", "1")],
                   [multiple(Z, 2, 1.4, "01", "11")],
@@ -107,27 +108,30 @@ def mission_14():
         capsule('Capsule B', 34, 0, 'capB'),
         # The elevators and the ledge of mission 4.
         lift('Lift Up', 'Lift Up', 44.5, 'lu'), borrowed(L4, 'High Ledge', SHIFT),
+        saw('sawLedge', 'Saw Ledge', 54.5, 6),
         lift('Lift Down', 'Lift Down', 66, 'ld'), borrowed(L4, 'Hall Floor', SHIFT),
         # The hall: its spawn door wakes as the hero steps off the elevator.
         area('hallTrigger', 'Hall Trigger', 71, -2, 2, 4, comment="The hero landing in the hall."),
-        spawn_door('hallDoor', 'Hall Spawn Door', 84, -4, [
+        extinguisher('extHall', 'Extinguisher Hall', 69.5, -4),
+        fire_machine('fireHall', 'Fire Machine Hall', 76, -4, on=True),
+        spawn_door('hallDoor', 'Hall Spawn Door', 85, -4, [
             job("WaitForTrigger", collider=ref("hallTrigger", "BoxCollider2D")),
             job("SpawnEnemy", sightRadius=14),
         ], hall, comment="Releases its zombies once the hero is in the hall."),
-        exit_door(81, -4), player_start(2, 0.8),
-        enemies("A zombie behind the pane, a mummy and a shooter zombie on the long floor, an Uzi zombie on the ledge, an assault gunman and the spawn door's zombies in the hall."),
+        exit_door(83, -4), player_start(2, 0.8),
+        enemies("A zombie behind the pane, a mummy and a shooter zombie on the long floor, an Uzi zombie on the ledge past a saw, an assault gunman beyond the flames and the spawn door's zombies in the hall."),
         placement('Zombie A', 8.5, 0, Z, False),
         placement('Mummy B', 36.5, 0, MUMMY, False),
         placement('Shooter Zombie B', 42, 0, SHOOTER, False),
         placement('Uzi Zombie Ledge', 58, 6, UZI, False),
-        placement('Assault Gunman Hall', 77, -4, ASSAULT, False),
+        placement('Assault Gunman Hall', 80.5, -4, ASSAULT, False),
         hint('Hint Mummy', 34, 3.6, 'گلوله به مومیایی کارگر نیست؛ کپسول را کنارش بزنید'),
-        hint('Hint Exit', 81, -0.8, 'در خروج'),
+        hint('Hint Exit', 83, -0.8, 'در خروج'),
         ambient('Ambient Cockroaches Floor B', 30, 1.5, 'templates/CockroachArea'),
         borrowed(L4, 'Ambient Cockroaches Hall', SHIFT),
         borrowed(L4, 'Camera Sections'),
     ]
-    write(14, "Mission 14, a hard mix: a rope over the pit, breakable boxes and a pane, a mummy by a capsule, two elevators, shooting zombies, an assault gunman and a spawn door in the hall.", with_interface(objects))
+    write(14, "Mission 14, a hard mix: a rope over the pit, breakable boxes and a pane, a mummy by a capsule, two elevators, a saw on the ledge, shooting zombies, flames, an assault gunman and a spawn door in the hall.", with_interface(objects))
 
 
 # ---------------------------------------------------------------- mission 15
@@ -161,6 +165,8 @@ def power_and_club(club_enemies, club_table, dx=0.0):
         disco_light("disco", "Disco Light", x(26.5), ROOF),
         hanging_lamp("hangLamp", "Hanging Lamp", x(31), ROOF),
         lamp("Lamp Club", x(21.5), ROOF, "ParPar"),
+        extinguisher("extClub1", "Extinguisher Club 1", x(22.6)),
+        extinguisher("extClub2", "Extinguisher Club 2", x(23.3)),
         fan("Fan Club", x(29), 5.2, low=120, high=720),
     ] + club_enemies + [
         spawn_door("clubDoor", "Club Spawn Door", x(34.2), 0, [
@@ -180,9 +186,9 @@ def power_and_club(club_enemies, club_table, dx=0.0):
 
 
 def mission_15():
-    """Mission 6's power and club with a dancing shotgunner, a shooter zombie on the block before mission 3's slip
-    rope, a room whose door stays shut while an assault gunman and an Uzi zombie hold it (mission 5), and mission 2's
-    bridge with a capsule under a big zombie before the exit."""
+    """Mission 6's power and club with a dancing shotgunner, flames and a shooter zombie on the block before mission
+    3's slip rope, a room whose door stays shut while an assault gunman and an Uzi zombie hold it (mission 5) under a
+    wrecking ball (mission 10), and mission 2's bridge with a capsule under a big zombie before the exit."""
     club = spawns('Level 15 Club', "The club's spawn door: a wave when the music starts, then one heavy one.",
                   [multiple(Z, 2, 1.5, "00", "11"), single(Z)],
                   [multiple(Z, 2, 1.3, "01", "11"), single(BZ)],
@@ -197,12 +203,17 @@ def mission_15():
         placement("Club Zombie", 32.5, 0, Z, False),
     ], club) + [
         # Out of the club: a block with a shooter zombie on it, and mission 3's slip rope over the pit.
+        fire_machine("fireOut", "Fire Machine Out", 39.3, on=True),
         borrowed(L3, 'Tall Block', 18),
         placement("Shooter Zombie Block", 45, 3, SHOOTER, False, walk=False),
         borrowed(L3, 'Pit 2', 18, rename='Pit C'),
     ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
         floor("Floor C", 58, 84, 0),
         # The room: its door stays shut while anyone stands in it.
+        button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
+               comment="Releases the wrecking ball into the room."),
+        wire("wireBall", "Ball Wire", [[62.0, 1.6], [62.6, 1.6], [62.6, 7.3], [70.0, 7.3]]),
+        wrecking_ball("ballRoom", "Wrecking Ball Room", 70, 7.0, [-3.9, -1.4], mode="Desired", force_dir=(1.5, 0.6), wire_id="wireBall"),
         placement("Assault Gunman Room", 70, 0, ASSAULT, False),
         placement("Uzi Zombie Room", 74, 0, UZI, False),
         enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
@@ -223,7 +234,7 @@ def mission_15():
         ambient("Ambient Cockroaches Start", 8, 1.5, "templates/CockroachArea"),
         ambient("Ambient Cockroaches Room", 66, 1.5, "templates/CockroachArea"),
     ]
-    write(15, "Mission 15, a harder mix: the power network and a dancing club, a slip rope over a pit, a room held shut by gunmen, and a bridge to blow under a big zombie.", with_interface(objects))
+    write(15, "Mission 15, a harder mix: the power network and a dancing club, flames, a slip rope over a pit, a room held shut by gunmen under a wrecking ball, and a bridge to blow under a big zombie.", with_interface(objects))
 
 
 MISSIONS = {14: mission_14, 15: mission_15}

@@ -174,16 +174,17 @@ public sealed class MixedMissionTests
             p.Hop(50f, 6f);
             p.Shoot(180);
             p.Log("ledge");
-            p.Hop(57f, 6f);
+            p.Hop(57f, 6f, 1.6f);                             // over the saw
             p.Hop(62f, 6f);
             p.Ride("Lift Down", 66f, 6.3f);
             p.Hop(72f, -4f);
             p.Shoot(240);
             p.Log("hall");
             p.Shoot(120);
-            p.Hop(77f, -4f);
+            p.Hop(79f, -4f, 2.7f);                            // over the flames
             p.Shoot(60);
-            p.player.HopTo(new Vector2(80.8f, -4f), 0.8f);
+            p.Log("past the flames");
+            p.player.HopTo(new Vector2(82.8f, -4f), 0.8f);
             Assert.Contains(TargetType.Assault, p.kills);
             Assert.Contains(TargetType.UziZombie, p.kills);
             Assert.Contains(TargetType.ZombieShooter, p.kills);
@@ -239,15 +240,21 @@ public sealed class MixedMissionTests
             p.Hop(36.5f, 0f);
             p.Shoot(120);
             p.Log("block");
-            p.Hop(41f, 0f);
-            p.Hop(44.8f, 3f);
+            p.Hop(41.2f, 0f, 2.7f);                           // over the flames
+            p.Log("past the flames");
+            p.player.HopTo(new Vector2(44.6f, 3f), 0.8f);     // up the block, as in mission 3
+            p.player.Settle();
             p.player.HopTo(new Vector2(48.6f, 5.45f), 0.35f);
             p.player.Settle(CharacterState.SlipRope, 200);
             p.player.Settle(CharacterState.Fall, 600);
             p.player.Settle();
             p.Log("slip rope");
 
-            // The room's gunman and Uzi zombie; its door opens when they are gone.
+            // The wrecking ball swings into the room; its gunman and Uzi zombie are shot, and its door opens.
+            p.ShootAt(p.Named<InteractableButton>("Button Ball").transform.position);
+            Assert.True(p.Named<WreckingBall>("Wrecking Ball Room").isReleased);
+            p.run.Step(90);
+            p.Log("ball");
             var doorC = p.Named<DynamicDoor>("Door C");
             for (int i = 0; i < 4 && EnemyManager.enemies.Exists(e => e.self.isAlive && e.enemyTransform.position.X is > 60f and < 79f); i++)
             {
