@@ -1,6 +1,7 @@
 """Scene objects built from the level-object templates (breakable boxes and stacks, glass panes and floors, breakable
 platforms, capsules, breakable doors), written into a scene as copies of the template's tree under their own name and
-place. Every id of the copy takes a prefix, so several copies live in one scene file. Import from a generator run at
+place. Every id of the copy takes a prefix ("mouth" of prefix "suction" becomes "suctionMouth"), so several copies
+live in one scene file. Import from a generator run at
 the repository root."""
 import json, copy
 
@@ -43,7 +44,7 @@ def from_template(template, name, x, y, prefix, root_id=None, fields=None, child
     given, so buttons and wires can reach it); FIELDS sets component fields by component type, CHILD_POSITIONS moves
     children by path, ROOT sets root members."""
     o = _template(template)
-    names = {i: prefix + i for i in _ids(o, set())}
+    names = {i: prefix + i[:1].upper() + i[1:] for i in _ids(o, set())}
     if root_id:
         o.setdefault('id', root_id)
         names[o['id']] = root_id
@@ -130,9 +131,12 @@ def moving_saw(i, name, x, y, p1, p2, time=1.6, on=True, at=None, wire_id=None):
                          child_positions={"Saw Blade": at or p1})
 
 
-def wrecking_ball(i, name, x, y, ball_at, mode="Desired", force_dir=(1, 0.3), sections=6, wire_id=None):
-    return from_template('WreckingBall', name, x, y, i, root_id=i,
-                         fields={"WreckingBall": _wired({"physicType": mode, "forceDir": list(force_dir), "m_sectionCount": sections}, wire_id)},
+def wrecking_ball(i, name, x, y, ball_at, mode="Desired", force_dir=(1, 0.3), sections=6, wire_id=None, drag=None):
+    """A wrecking ball hung from (x, y), held at BALL_AT until released; DRAG (the chain's linear drag) damps its swing."""
+    f = {"physicType": mode, "forceDir": list(force_dir), "m_sectionCount": sections}
+    if drag is not None:
+        f["linearDrag"] = drag
+    return from_template('WreckingBall', name, x, y, i, root_id=i, fields={"WreckingBall": _wired(f, wire_id)},
                          child_positions={"Ball": ball_at})
 
 

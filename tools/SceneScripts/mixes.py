@@ -213,7 +213,8 @@ def mission_15():
         button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
                comment="Releases the wrecking ball into the room."),
         wire("wireBall", "Ball Wire", [[62.0, 1.6], [62.6, 1.6], [62.6, 7.3], [70.0, 7.3]]),
-        wrecking_ball("ballRoom", "Wrecking Ball Room", 70, 7.0, [-3.9, -1.4], mode="Desired", force_dir=(1.5, 0.6), wire_id="wireBall"),
+        dict(wrecking_ball("ballRoom", "Wrecking Ball Room", 70, 7.0, [-3.9, -1.4], mode="Desired", force_dir=(1.5, 0.6), wire_id="wireBall"),
+             **{"$comment": "Swings through the room at the height of the enemies' heads: slide under it."}),
         placement("Assault Gunman Room", 70, 0, ASSAULT, False),
         placement("Uzi Zombie Room", 74, 0, UZI, False),
         enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
@@ -237,7 +238,102 @@ def mission_15():
     write(15, "Mission 15, a harder mix: the power network and a dancing club, flames, a slip rope over a pit, a room held shut by gunmen under a wrecking ball, and a bridge to blow under a big zombie.", with_interface(objects))
 
 
-MISSIONS = {14: mission_14, 15: mission_15}
+# ---------------------------------------------------------------- mission 17
+def mission_17():
+    """The last mission, everything on one long road. Mission 15's road with more on it (the power and the club,
+    flames and a slip rope, the held room under a wrecking ball, the bridge to blow), then mission 14's (a rope over
+    a pit, boxes, a mummy by a capsule, the elevators and the ledge with its saw) and a long hall at the bottom: a
+    suction machine fed by a spawn door, a chain of capsules, flames and the gunmen before the exit."""
+    club = spawns('Level 17 Club', "The club's spawn door: a wave when the music starts, then an Uzi zombie.",
+                  [multiple(Z, 2, 1.5, "00", "11"), single(Z)],
+                  [multiple(Z, 3, 1.3, "010", "111"), single(UZI)],
+                  [multiple(Z, 3, 1.1, "111", "111"), single(UZI, hat=True)])
+    feed = spawns('Level 17 Feed', "The hall's spawn door: zombies past the running suction machine once the hero is in the hall.",
+                  [multiple(Z, 2, 1.5, "00", "11")],
+                  [multiple(Z, 3, 1.4, "010", "111")],
+                  [multiple(Z, 3, 1.2, "111", "111")])
+    D = 90            # the second half is mission 14's road this much further on
+    END = 193
+    objects = mission_frame(17, [[-2.5, -8.6], [END + 0.5, -8.6], [END + 0.5, 12.5], [-2.5, 12.5]], END / 2,
+                            light_color="#6a7aaa", light_intensity=0.55) + [
+        borrowed(L1, 'Left Wall'), right_wall(END - 0.5),
+        floor("Floor", -1, 46, 0),
+    ] + power_and_club([
+        enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie, an assault gunman and an Uzi zombie in the room; a big zombie at the bridge; a zombie, a mummy and a shooter zombie on the second long floor; an Uzi zombie and a shotgunner on the ledge; a pistol gunman and an assault gunman at the end of the hall."),
+        placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
+        placement("Big Zombie Club", 32.5, 0, BZ, False),
+    ], club) + [
+        # Out of the club: flames, a pistol gunman on the block, the slip rope over the pit.
+        fire_machine("fireOut", "Fire Machine Out", 39.3, on=True),
+        borrowed(L3, 'Tall Block', 18),
+        placement("Pistol Gunman Block", 45, 3, PISTOL, False, walk=False),
+        borrowed(L3, 'Pit 2', 18, rename='Pit C'),
+    ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
+        floor("Floor C", 58, 84, 0),
+        # The room held shut while anyone stands in it, with a wrecking ball to swing into it.
+        button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
+               comment="Releases the wrecking ball into the room."),
+        wire("wireBall", "Ball Wire", [[62.0, 1.6], [62.6, 1.6], [62.6, 7.3], [70.0, 7.3]]),
+        dict(wrecking_ball("ballRoom", "Wrecking Ball Room", 70, 7.0, [-3.9, -1.4], mode="Desired", force_dir=(1.5, 0.6), wire_id="wireBall"),
+             **{"$comment": "Swings through the room at the height of the enemies' heads: slide under it."}),
+        placement("Shooter Zombie Room", 67, 0, SHOOTER, False),
+        placement("Assault Gunman Room", 71, 0, ASSAULT, False),
+        placement("Uzi Zombie Room", 75, 0, UZI, False),
+        enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
+        wall("Lintel C", 79, (TOP + 12.5) / 2, 1, 12.5 - TOP),
+        rollup_door("doorC", "Door C", 79, TOP, TOP, start_open=True, toggleable=True, wire="wireC",
+                    comment="Closed while enemies stand in the room; opens when the last of them is gone."),
+        wire("wireC", "Door C Wire", [[78.4, 3.4], [77.6, 3.4], [77.6, 6.0]]),
+        # The bridge, and the big zombie that comes over it.
+        floor("Pit D", 84, 88, -2.5, slide=False),
+        glass_floor("Glass Bridge D", 85, 0, "glassD"),
+        slab("Slab Bridge D", 87, 0, "slabD"),
+        capsule("Capsule D", 88.7, 0, "capD"),
+        placement("Big Zombie Bridge", 92, 0, BZ, False),
+        floor("Floor E", 88, 10.5 + D, 0),
+        # Mission 14's road: the rope over the pit, boxes, the mummy by a capsule, a shooter zombie by the elevator.
+        borrowed(L3, 'Pit 1', D), rope('Rope 1', 14.2 + D, 'r1'),
+        placement("Zombie E", 97, 0, Z, False),
+        floor('Floor F', 20 + D, 47 + D, 0),
+        box_stack("Boxes F", 25.4 + D, 0, "boxF"),
+        capsule('Capsule F', 34 + D, 0, 'capF'),
+        placement('Mummy F', 36.5 + D, 0, MUMMY, False),
+        placement('Shooter Zombie F', 42 + D, 0, SHOOTER, False),
+        lift('Lift Up', 'Lift Up', 44.5 + D, 'lu'), borrowed(L4, 'High Ledge', 30 + D),
+        saw('sawLedge', 'Saw Ledge', 54.5 + D, 6),
+        placement('Uzi Zombie Ledge', 58 + D, 6, UZI, False),
+        placement('Shotgun Gunman Ledge', 62 + D, 6, SHOTGUN, False),
+        lift('Lift Down', 'Lift Down', 66 + D, 'ld'),
+        # The hall: the suction machine fed by a spawn door, a capsule chain, flames, the last gunmen, the exit.
+        floor('Hall Floor', 64 + D, END, -4, bottom=-8.5),
+        area('hallTrigger', 'Hall Trigger', 161, -2, 2, 4, comment="The hero landing in the hall."),
+        button("buttonSuck", "Button Suction", 161 + 0.5, -2.4, togglable=True, delay=0.5,
+               on_true=[call("suctionMouth", "SuctionEntrance", "TurnOffSuction")], on_false=[call("suctionMouth", "SuctionEntrance", "TurnOnSuction")],
+               comment="The generator set the suction machine running; shoot this to stop it before walking past, again to start it."),
+        wire("wireSuck", "Suction Wire", [[161.9, -2.4], [162.4, -2.4], [162.4, -0.6], [175.0, -0.6], [175.0, -1.8]]),
+        spawn_door("feedDoor", "Feed Spawn Door", 168, -4, [
+            job("WaitForTrigger", collider=ref("hallTrigger", "BoxCollider2D")),
+            job("SpawnEnemy", sightRadius=12),
+        ], feed, comment="Opens as the hero lands in the hall and sends zombies past the running machine."),
+        suction_machine("suction", "Suction Machine", 176, -4, wire_id="wireSuck"),
+        gas_capsule('Capsule Hall 1', 179.5, -4, 'capH1'),
+        capsule('Capsule Hall 2', 180.4, -4, 'capH2'),
+        fire_machine('fireHall', 'Fire Machine Hall', 183.5, -4, on=True),
+        placement('Pistol Gunman Hall', 186, -4, PISTOL, False),
+        placement('Assault Gunman Hall', 188, -4, ASSAULT, False),
+        exit_door(190.5, -4), player_start(2, 0.8),
+        borrowed(L4, 'Camera Sections'),
+        hint("Hint Last", 166, 0.6, "دستگاه مکنده روشن است؛ پیش از گذشتن، دکمه‌اش را بزنید"),
+        hint('Hint Exit', 190.5, -0.8, 'در خروج'),
+        ambient("Ambient Cockroaches Start", 8, 1.5, "templates/CockroachArea"),
+        ambient("Ambient Cockroaches Room", 66, 1.5, "templates/CockroachArea"),
+        ambient('Ambient Cockroaches Floor F', 30 + D, 1.5, 'templates/CockroachArea'),
+        borrowed(L4, 'Ambient Cockroaches Hall', 30 + D),
+    ]
+    write(17, "Mission 17, the last: the power and the club, flames, a slip rope, a held room under a wrecking ball, a bridge to blow, a rope, boxes, a mummy, the elevators and a saw, and a hall with the suction machine, capsules, flames and gunmen; every enemy kind.", with_interface(objects))
+
+
+MISSIONS = {14: mission_14, 15: mission_15, 17: mission_17}
 
 if __name__ == '__main__':
     wanted = [int(a) for a in sys.argv[1:]] or sorted(MISSIONS)

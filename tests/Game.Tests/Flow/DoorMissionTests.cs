@@ -216,6 +216,7 @@ public sealed class DoorMissionTests
     [InlineData("Level 6")]
     [InlineData("Level 14")]
     [InlineData("Level 15")]
+    [InlineData("Level 17")]
     public void Every_spawn_door_of_a_mission_has_a_table_for_all_its_spawn_jobs_at_every_difficulty(string scene)
     {
         GameBootstrap.Configure();

@@ -48,15 +48,20 @@ public sealed class MixedMissionTests
             return EnemyManager.enemies.Where(e => e.self.isAlive).MinBy(e => Vector2.Distance(e.enemyTransform.position, at))!;
         }
 
-        public void Log(string at) => output.WriteLine($"{at} t={Time.time:F2}: hero {player.Position} {player.State}, health {player.Context.healthController.Health}, enemies {EnemyManager.enemies.Count}, kills {kills.Count}");
+        public void Log(string at) => output.WriteLine($"{at} t={Time.time:F2}: hero {player.Position} {player.State}, health {player.Context.healthController.Health}, kills {kills.Count}, alive "
+            + string.Join(" ", EnemyManager.enemies.Where(e => e.self.isAlive).Select(e => $"{e.selfType}@{e.enemyTransform.position.X:F1},{e.enemyTransform.position.Y:F1}")));
 
         public void Shoot(int waitFrames) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
 
         public void Hop(float x, float surface, float apex = 0.8f)
         {
             player.HopTo(new Vector2(x, surface + 0.8f), apex);
-            player.Settle();
+            try { player.Settle(); }
+            catch (TimeoutException) { Log($"hop to {x} not settled"); throw; }
+            if (Trace) Log($"hop to {x}");
         }
+
+        public bool Trace;
 
         /// <summary>A tap with the second finger at a world point, then the frames the shot takes.</summary>
         public void ShootAt(Vector2 world, int frames = 20)
@@ -95,6 +100,17 @@ public sealed class MixedMissionTests
                 run.StepUntil(() => e.CurrentYPos == e.topPos.Y && !e.IsMoving, maxFrames: 400);
             else
                 run.StepUntil(() => !e.IsActivate, maxFrames: 600);
+        }
+
+        /// <summary>Two slides along the floor, low enough to pass under a swinging wrecking ball (as in mission 10).</summary>
+        public void SlideUnder()
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                player.SlideBy(5f);
+                player.Settle();
+            }
+            Log("slid under");
         }
 
         /// <summary>Waits for the mummy to come within a capsule's blast and sets the capsule off.</summary>
@@ -211,8 +227,10 @@ public sealed class MixedMissionTests
         p.Log("radio");
         p.Hop(18.5f, 0f);
         var clubArea = new List<EnemyController>(EnemyManager.enemies.Where(e => e.enemyTransform.position.X < 37f));
-        bool Cleared() => club.createdEnemies.Count > 0 && club.IsAllCreatedEnemiesDead() && clubArea.All(e => !e.self.isAlive);
-        for (int i = 0; i < 8 && !Cleared(); i++)
+        // The spawn door's list has reached its last job (arming the button) and all it sent is dead.
+        bool Cleared() => club.jobIndex >= club.jobs.Length - 1 && club.IsAllCreatedEnemiesDead() && clubArea.All(e => !e.self.isAlive);
+        bool FirstWaveDone() => club.spawnIndex >= 1 && club.IsAllCreatedEnemiesDead() && clubArea.All(e => !e.self.isAlive);
+        for (int i = 0; i < 8 && !FirstWaveDone(); i++)
             p.Shoot(120);
         p.Log("club entrance");
         p.Hop(25f, 0f);
@@ -256,7 +274,7 @@ public sealed class MixedMissionTests
             p.run.Step(90);
             p.Log("ball");
             var doorC = p.Named<DynamicDoor>("Door C");
-            for (int i = 0; i < 4 && EnemyManager.enemies.Exists(e => e.self.isAlive && e.enemyTransform.position.X is > 60f and < 79f); i++)
+            for (int i = 0; i < 4 && EnemyManager.enemies.Exists(e => e.self.isAlive && e.enemyTransform.position.X is > 60f and < 84f); i++)
             {
                 p.Shoot(200);
                 if (p.player.Position.X < 64f)
@@ -264,8 +282,8 @@ public sealed class MixedMissionTests
             }
             p.run.StepUntil(() => doorC.isFixed && doorC.CurrentSize == 0f, maxFrames: 300);
             p.Log("door C open");
-            p.Hop(71f, 0f, 1.0f);
-            p.Hop(77f, 0f, 1.0f);
+            p.SlideUnder();
+            p.Hop(77f, 0f, 0.4f);
             p.Hop(82.5f, 0f, 1.0f);
             p.Log("before the bridge");
 
@@ -283,6 +301,113 @@ public sealed class MixedMissionTests
             Assert.Contains(TargetType.Assault, p.kills);
             Assert.Contains(TargetType.UziZombie, p.kills);
             Assert.Contains(TargetType.ZombieShooter, p.kills);
+        });
+    }
+
+    /// <summary>Mission 15's road after the club: the flames, up the block, the slip rope, the held room under the wrecking ball, the bridge.</summary>
+    private static void SlipRopeRoomAndBridge(Play p)
+    {
+        p.Hop(36.5f, 0f);
+        p.Shoot(120);
+        p.Log("block");
+        p.Hop(41.2f, 0f, 2.7f);                               // over the flames
+        p.player.HopTo(new Vector2(44.6f, 3f), 0.8f);         // up the block, as in mission 3
+        p.player.Settle();
+        p.player.HopTo(new Vector2(48.6f, 5.45f), 0.35f);
+        p.player.Settle(CharacterState.SlipRope, 200);
+        p.player.Settle(CharacterState.Fall, 600);
+        p.player.Settle();
+        p.Log("slip rope");
+
+        p.ShootAt(p.Named<InteractableButton>("Button Ball").transform.position);
+        Assert.True(p.Named<WreckingBall>("Wrecking Ball Room").isReleased);
+        p.run.Step(90);
+        var doorC = p.Named<DynamicDoor>("Door C");
+        for (int i = 0; i < 5 && EnemyManager.enemies.Exists(e => e.self.isAlive && e.enemyTransform.position.X is > 60f and < 84f); i++)
+        {
+            p.Shoot(200);
+            if (p.player.Position.X < 64f)
+                p.Hop(p.player.Position.X + 4f, 0f);
+        }
+        p.run.StepUntil(() => doorC.isFixed && doorC.CurrentSize == 0f, maxFrames: 300);
+        p.Log("door C open");
+        p.SlideUnder();
+        p.Hop(77f, 0f, 0.4f);
+        p.Hop(82.5f, 0f, 1.0f);
+
+        var big = p.Enemy("Big Zombie Bridge");
+        p.run.StepUntil(() => big.enemyTransform.position.X < 89.9f, maxFrames: 600);
+        p.ShootAt(p.Named<Capsule>("Capsule D").transform.position + new Vector2(0f, 0.5f));
+        Assert.True(p.Named<DestructablePlatform>("Slab Bridge D").isExplode);
+        p.Shoot(180);
+        p.Log("bridge");
+        p.Hop(89.5f, 0f, 1.0f);
+    }
+
+    [Fact]
+    public void Mission_seventeen_the_last_is_finished_along_the_whole_road_to_the_exit_at_the_end_of_the_hall()
+    {
+        Finish("Level 17", 17, p =>
+        {
+            Assert.Equal(14, EnemyManager.enemies.Count);
+            PowerAndClub(p);
+            p.Trace = true;
+            SlipRopeRoomAndBridge(p);
+
+            // Mission 14's road: the zombie before the rope, over the pit, the boxes, the mummy, the shooter zombie.
+            p.Shoot(120);
+            p.Hop(95f, 0f, 1.0f);
+            p.Hop(98.8f, 0f);
+            p.Swing(104.2f, 112.5f);
+            p.Log("floor F");
+            var boxes = new List<DestructableBox>();
+            p.Named<BoxManager>("Boxes F").GetComponentsInChildren(boxes);
+            p.ShootDown(boxes);
+            p.Hop(118f, 0f, 1.0f);
+            p.BlowUpBeside("Mummy F", "Capsule F");
+            p.Log("mummy");
+            p.Shoot(180);
+            p.Hop(124f, 0f, 1.0f);
+            p.Shoot(120);
+            p.Hop(130f, 0f, 1.0f);
+            p.Shoot(60);
+
+            // Up to the ledge: the Uzi zombie, over the saw, the shotgunner; down into the hall.
+            p.Ride("Lift Up", 134.5f, 0.3f);
+            p.Hop(140f, 6f);
+            p.Shoot(180);
+            p.Log("ledge");
+            p.Hop(147f, 6f, 1.6f);                            // over the saw
+            p.Shoot(120);
+            p.Hop(152f, 6f);
+            p.Shoot(60);
+            p.Ride("Lift Down", 156f, 6.3f);
+            p.Hop(162f, -4f);
+            p.Log("hall");
+
+            // The generator has the suction machine running; the spawn door's zombies are pulled in or shot, then the
+            // machine is stopped at its button, and the hero goes past it, the capsules and the flames to the door.
+            var mouth = p.Named<SuctionEntrance>("Mouth");
+            var feed = p.Named<SpawnDoor>("Feed Spawn Door");
+            Assert.True(mouth.isOn);
+            for (int i = 0; i < 6 && !(feed.spawnIndex >= 1 && feed.IsAllCreatedEnemiesDead()); i++)
+                p.Shoot(200);
+            p.Log("feed dealt with");
+            p.ShootAt(p.Named<InteractableButton>("Button Suction").transform.position);
+            Assert.False(mouth.isOn);
+            p.Hop(166f, -4f);
+            p.Hop(170f, -4f);
+            p.Shoot(120);
+            p.Hop(174f, -4f);
+            p.Hop(178f, -4f);
+            p.Shoot(180);
+            p.Log("before the flames");
+            p.Hop(180.6f, -4f);                               // among the capsules
+            p.Hop(186.2f, -4f, 2.7f);                         // over the flames
+            p.Shoot(60);
+            p.player.HopTo(new Vector2(190.3f, -3.2f), 0.8f);
+            foreach (var kind in new[] { TargetType.Shotgun, TargetType.Range, TargetType.Assault, TargetType.UziZombie, TargetType.ZombieShooter, TargetType.Mummy, TargetType.BigZombie, TargetType.Zombie })
+                Assert.Contains(kind, p.kills);
         });
     }
 }
