@@ -45,8 +45,10 @@ def hint(name,x,y,text):
     for c in o['components']:
         if c['type']=='TextRenderer': c['fields']['text']=text
     return o
-def placement(name,x,y,template,right):
-    return {"name":name,"position":[x,y],"components":[{"type":"EnemyPlacement","fields":{"enemyTemplate":template,"faceRight":right}}]}
+def placement(name,x,y,template,right,walk=True):
+    f={"enemyTemplate":template,"faceRight":right}
+    if not walk: f["isCanWalkInIdeal"]=False   # stands until it sees the hero
+    return {"name":name,"position":[x,y],"components":[{"type":"EnemyPlacement","fields":f}]}
 camera_sections=copy.deepcopy([o for o in objs if o['name']=='Camera Sections'][0]); camera_sections['children']=[]
 door=copy.deepcopy([o for o in objs if o['name']=='Exit Door'][0]); door['position']=[60,0]
 start=copy.deepcopy([o for o in objs if o['name']=='Player Start'][0]); start['position']=[2,0.8]
@@ -73,7 +75,7 @@ geometry=[lw,rw,
   door, start,
   {"name":"Enemies","$comment":"Zombies walk each floor; the big ones guard the long floor and the way to the door.","components":[{"type":"EnemyManager"}]},
   placement("Zombie A",13,0,"templates/Zombie",False),
-  placement("Zombie B",24,0,"templates/Zombie",False),
+  placement("Zombie B",24,0,"templates/Zombie",False,walk=False),   # waits behind the pane
   placement("Big Zombie B",30,0,"templates/Big Zombie",False),
   placement("Zombie Ledge",44,2,"templates/Zombie",False),
   placement("Big Zombie D",57,0,"templates/Big Zombie",False),

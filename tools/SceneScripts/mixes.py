@@ -120,7 +120,7 @@ def mission_14():
         ], hall, comment="Releases its zombies once the hero is in the hall."),
         exit_door(83, -4), player_start(2, 0.8),
         enemies("A zombie behind the pane, a mummy and a shooter zombie on the long floor, an Uzi zombie on the ledge past a saw, an assault gunman beyond the flames and the spawn door's zombies in the hall."),
-        placement('Zombie A', 8.5, 0, Z, False),
+        placement('Zombie A', 8.5, 0, Z, False, walk=False),   # waits behind the pane
         placement('Mummy B', 36.5, 0, MUMMY, False),
         placement('Shooter Zombie B', 42, 0, SHOOTER, False),
         placement('Uzi Zombie Ledge', 58, 6, UZI, False),
