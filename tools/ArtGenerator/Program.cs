@@ -24,6 +24,8 @@ public static partial class Program
         Zombies();
         Mummy();
         Gunmen();
+        Chaser();
+        Frankenstein();
         Interface();
         Hud();
         Beacon();
@@ -36,6 +38,7 @@ public static partial class Program
         Machines();
         Hazards();
         EndMission();
+        SoulArt.Write((c, path) => Save(c, path, 64, (0.5f, 0.5f), (0, 0, 0, 0)));
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

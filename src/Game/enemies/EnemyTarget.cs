@@ -38,6 +38,10 @@ public class EnemyTarget : Target, IEnvironmentChangeReceiver
                 => new Zombie_SeeTargets(enemyController, zombie.yOffThreshold),
             TargetType.Mummy when enemyController.enemyData is MummyData mummy
                 => new Zombie_SeeTargets(enemyController, mummy.yOffThreshold),
+            TargetType.Chaser when enemyController.enemyData is ChaserData chaser
+                => new Chaser_SeeTargets(enemyController, chaser),
+            TargetType.Frankenstein when enemyController.enemyData is FrankensteinData frankenstein
+                => new Zombie_SeeTargets(enemyController, frankenstein.yOffThreshold),
             _ => enemyController.stateController.CreateTargetRule(),
         };
     }

@@ -17,6 +17,12 @@ public sealed class StunState : State<CharacterContext>
     private float startVelocity;
     private Vector2 startPos;
 
+    // The input lock: which lock is the latest (a stun during a stun extends it), whether one is held, and what the
+    // first of them took away.
+    private int lockNumber;
+    private bool lockHeld;
+    private InputState taken;
+
     public StunState(CharacterContext context, CancellationToken destroyToken) : base(context)
     {
         this.destroyToken = destroyToken;
@@ -53,13 +59,17 @@ public sealed class StunState : State<CharacterContext>
     }
 
     /// <summary>
-    /// Takes the input away for the stun's duration and gives back what it took, unless the hero died meanwhile or
-    /// someone else has written the input state since (a panel, an elevator, the death).
+    /// Takes the input away for the stun's duration and gives back what it took. A stun during a stun extends the
+    /// lock and gives back what the first one took; nothing is given back after a death, over another writer (a
+    /// panel, an elevator, the death) or when there was nothing to take.
     /// </summary>
     private async Task LockInput()
     {
         var input = context.inputState;
-        var taken = input.state;
+        if (!lockHeld || input.state != InputState.None)
+            taken = input.state;
+        lockHeld = true;
+        int number = ++lockNumber;
         input.state = InputState.None;
         try
         {
@@ -69,8 +79,11 @@ public sealed class StunState : State<CharacterContext>
         {
             return;
         }
-        if (!context.target.isAlive || input.state != InputState.None)
+        if (number != lockNumber)
             return;
-        input.state = taken == InputState.None ? InputState.Both : taken;
+        lockHeld = false;
+        if (!context.target.isAlive || input.state != InputState.None || taken == InputState.None)
+            return;
+        input.state = taken;
     }
 }

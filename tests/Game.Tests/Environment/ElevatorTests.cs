@@ -120,6 +120,30 @@ public sealed class ElevatorTests
     }
 
     [Fact]
+    public void Leaving_the_elevator_in_the_middle_of_a_drag_takes_the_preview_away()
+    {
+        using var world = World();
+        Make(5f, ElevatorMoveType.Auto_GoDown, charMovePermission: true);
+        world.SpawnHero(new Vector2(0f, 0.8f));
+        world.Drag(world.DragFor(new Vector2(4f, 5f)));
+        world.StepUntilState(CharacterState.Elevator, maxFrames: 200);
+
+        world.Drag(world.DragFor(new Vector2(3f, 3f)), release: false);
+        var state = (ElevatorState)world.Context.stateController.CurrentStateObject!;
+        Assert.True(state.IsDragging);
+        Assert.True(world.Preview.IsDrawingMesh);
+
+        // Something outside the drag moves the hero on (a blow, a death): the preview goes with the state.
+        world.Context.stateController.ChangeState(CharacterState.Fall);
+        world.Run.Step();
+        Assert.False(state.IsDragging);
+        Assert.False(world.Preview.IsDrawingMesh);
+        Assert.False(world.Preview.isAiming);
+        world.Release();
+        Assert.False(world.Preview.IsDrawingMesh);
+    }
+
+    [Fact]
     public void A_fixed_elevator_makes_one_trip_then_ignores_the_hero()
     {
         using var world = World();

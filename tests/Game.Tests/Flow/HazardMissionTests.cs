@@ -198,6 +198,7 @@ public sealed class HazardMissionTests
         {
             var wall1 = Named<DestructablePlatform>("Breakable Wall 1");
             var wall2 = Named<DestructablePlatform>("Breakable Wall 2");
+            var wallF = Named<DestructablePlatform>("Breakable Wall F");
             p.ShootAt(Named<InteractableButton>("Button Ball 1").transform.position);
             Assert.True(Named<WreckingBall>("Wrecking Ball 1").isReleased);
             p.run.StepUntil(() => wall1.isExplode, maxFrames: 240);
@@ -222,7 +223,7 @@ public sealed class HazardMissionTests
             p.Log("wall 2 broken");
             p.Shoot(120);
             p.run.Step(240);
-            for (int i = 0; i < 4 && p.player.Position.X < 33f; i++)
+            for (int i = 0; i < 4 && p.player.Position.X < 30f; i++)
             {
                 p.player.SlideBy(5f);
                 try { p.player.Settle(); }
@@ -230,6 +231,21 @@ public sealed class HazardMissionTests
                 p.Log("slide");
             }
             p.Log("past wall 2");
+
+            // The Frankenstein guarding the door sees the hero over its low wall: it is shot as it comes.
+            for (int i = 0; i < 4 && !p.kills.Exists(k => k.type == TargetType.Frankenstein); i++)
+            {
+                p.Shoot(300);
+                p.Log("frankenstein");
+            }
+            Assert.Contains(p.kills, k => k.type == TargetType.Frankenstein);
+            p.run.Step(60);
+            if (p.player.State != CharacterState.Horizontal)
+                p.player.Settle();
+            p.player.SlideBy(5f);
+            p.player.Settle();
+            if (wallF && !wallF.isExplode)
+                p.Hop(40.4f, 1.6f);
             p.player.SlideBy(5f);
         });
     }

@@ -105,7 +105,7 @@ public sealed class RidingMissionTests
     }
 
     [Fact]
-    public void Mission_four_is_climbed_on_an_automatic_elevator_and_left_on_a_one_trip_elevator()
+    public void Mission_four_is_climbed_on_an_automatic_elevator_and_left_on_a_one_trip_elevator_past_the_chaser_from_the_ledges()
     {
         Finish("Level 4", 4, (run, player) =>
         {
@@ -135,7 +135,17 @@ public sealed class RidingMissionTests
             player.Settle(CharacterState.Elevator, 300);
             run.StepUntil(() => !down.IsActivate, maxFrames: 600);
             Assert.Equal(down.botPos.Y, down.CurrentYPos);
-            player.HopTo(new Vector2(44f, -4f), 0.8f);
+
+            // Out in the hall the chaser sees the hero from its ledge: it runs off both ledges, falls to the hall
+            // floor and comes on; there it is shot (its helmet takes no bullet, the taps aim at its chest).
+            var chaser = EnemyManager.enemies.Single(e => e.selfType == TargetType.Chaser);
+            player.HopTo(new Vector2(41f, -4f), 0.8f);
+            player.Settle();
+            run.StepUntil(() => chaser.self.botPosition.Y < -3.5f, maxFrames: 400);
+            Assert.Equal(EnemyStateType.Aggressive, chaser.stateController.enum_CurrentState);
+            EnemyShooting.ShootEnemiesInView(run, () => player.Position, 60);
+            Assert.False(chaser.self.isAlive);
+            player.HopTo(new Vector2(45.5f, -4f), 0.8f);
             player.Settle();
             player.HopTo(new Vector2(50.8f, -4f), 0.8f);
         });

@@ -137,6 +137,37 @@ public sealed class RidingStateTests
     }
 
     [Fact]
+    public void A_stun_during_a_stun_extends_the_lock_and_gives_back_what_the_first_took()
+    {
+        using var world = FloorWorld();
+        world.SpawnHero(new Vector2(0f, 0.8f));
+        Input.state = InputState.Click;
+        world.Context.stateController.ChangeState(CharacterState.Stun);
+        world.Run.Step(60);
+        world.Context.stateController.ChangeState(CharacterState.Stun);
+
+        // The first lock's time passes a second before the second one's: the input stays locked.
+        int duration = (int)(world.Data.stunDuration * 60f);
+        world.Run.Step(duration - 60 + 10);
+        Assert.Equal(InputState.None, Input.state);
+        world.Run.Step(60);
+        Assert.Equal(InputState.Click, Input.state);
+        Input.state = InputState.Both;
+    }
+
+    [Fact]
+    public void A_stun_while_input_is_already_locked_gives_nothing_back()
+    {
+        using var world = FloorWorld();
+        world.SpawnHero(new Vector2(0f, 0.8f));
+        Input.state = InputState.None;
+        world.Context.stateController.ChangeState(CharacterState.Stun);
+        world.Run.Step((int)(world.Data.stunDuration * 60f) + 20);
+        Assert.Equal(InputState.None, Input.state);
+        Input.state = InputState.Both;
+    }
+
+    [Fact]
     public void The_hero_jumps_onto_a_rope_hangs_slides_jumps_off_and_lands()
     {
         using var world = FloorWorld();
