@@ -17,6 +17,7 @@ L4 = json.load(open(R + 'Level 4.json'))['objects']
 Z, BZ, MUMMY = "templates/Zombie", "templates/Big Zombie", "templates/Mummy"
 ASSAULT, PISTOL, SHOTGUN = "templates/Assault Gunman", "templates/Pistol Gunman", "templates/Shotgun Gunman"
 SHOOTER, UZI = "templates/Shooter Zombie", "templates/Uzi Zombie"
+CHASER, FRANKENSTEIN = "templates/Chaser", "templates/Frankenstein"
 
 
 def borrowed(source, name, dx=0, dy=0, prefix=None, rename=None):
@@ -240,9 +241,9 @@ def mission_15():
 
 # ---------------------------------------------------------------- mission 17
 def mission_17():
-    """The last mission, everything on one long road. Mission 15's road with more on it (the power and the club,
+    """The last mission, every enemy kind on one long road. Mission 15's road with more on it (the power and the club,
     flames and a slip rope, the held room under a wrecking ball, the bridge to blow), then mission 14's (a rope over
-    a pit, boxes, a mummy by a capsule, the elevators and the ledge with its saw) and a long hall at the bottom: a
+    a pit, boxes, a mummy by a capsule, the Frankenstein, the elevators and the ledge with its saw and the chaser) and a long hall at the bottom: a
     suction machine fed by a spawn door, a chain of capsules, flames and the gunmen before the exit."""
     club = spawns('Level 17 Club', "The club's spawn door: a wave when the music starts, then an Uzi zombie.",
                   [multiple(Z, 2, 1.5, "00", "11"), single(Z)],
@@ -259,7 +260,7 @@ def mission_17():
         borrowed(L1, 'Left Wall'), right_wall(END - 0.5),
         floor("Floor", -1, 46, 0),
     ] + power_and_club([
-        enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie, an assault gunman and an Uzi zombie in the room; a big zombie at the bridge; a zombie, a mummy and a shooter zombie on the second long floor; an Uzi zombie and a shotgunner on the ledge; a pistol gunman and an assault gunman at the end of the hall."),
+        enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie, an assault gunman and an Uzi zombie in the room; a big zombie at the bridge; a zombie, a mummy and the Frankenstein on the second long floor; an Uzi zombie and the chaser on the ledge; a pistol gunman and an assault gunman at the end of the hall."),
         placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
         placement("Big Zombie Club", 32.5, 0, BZ, False),
     ], club) + [
@@ -298,11 +299,11 @@ def mission_17():
         box_stack("Boxes F", 25.4 + D, 0, "boxF"),
         capsule('Capsule F', 34 + D, 0, 'capF'),
         placement('Mummy F', 36.5 + D, 0, MUMMY, False),
-        placement('Shooter Zombie F', 42 + D, 0, SHOOTER, False),
+        placement('Frankenstein F', 42 + D, 0, FRANKENSTEIN, False, walk=False),
         lift('Lift Up', 'Lift Up', 44.5 + D, 'lu'), borrowed(L4, 'High Ledge', 30 + D),
         saw('sawLedge', 'Saw Ledge', 54.5 + D, 6),
         placement('Uzi Zombie Ledge', 58 + D, 6, UZI, False),
-        placement('Shotgun Gunman Ledge', 62 + D, 6, SHOTGUN, False),
+        dict(placement('Chaser Ledge', 62 + D, 6, CHASER, False, walk=False), **{"$comment": "Watches the ledge's end; shot in the body, its helmet stops bullets."}),
         lift('Lift Down', 'Lift Down', 66 + D, 'ld'),
         # The hall: the suction machine fed by a spawn door, a capsule chain, flames, the last gunmen, the exit.
         floor('Hall Floor', 64 + D, END, -4, bottom=-8.5),
@@ -330,7 +331,7 @@ def mission_17():
         ambient('Ambient Cockroaches Floor F', 30 + D, 1.5, 'templates/CockroachArea'),
         borrowed(L4, 'Ambient Cockroaches Hall', 30 + D),
     ]
-    write(17, "Mission 17, the last: the power and the club, flames, a slip rope, a held room under a wrecking ball, a bridge to blow, a rope, boxes, a mummy, the elevators and a saw, and a hall with the suction machine, capsules, flames and gunmen; every enemy kind.", with_interface(objects))
+    write(17, "Mission 17, the last: the power and the club, flames, a slip rope, a held room under a wrecking ball, a bridge to blow, a rope, boxes, a mummy, the Frankenstein, the elevators, a saw and the chaser, and a hall with the suction machine, capsules, flames and gunmen; every enemy kind.", with_interface(objects))
 
 
 MISSIONS = {14: mission_14, 15: mission_15, 17: mission_17}

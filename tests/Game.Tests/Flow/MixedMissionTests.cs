@@ -368,11 +368,14 @@ public sealed class MixedMissionTests
             p.Log("mummy");
             p.Shoot(180);
             p.Hop(124f, 0f, 1.0f);
-            p.Shoot(120);
+            // The Frankenstein by the elevator is shot as it winds up and charges.
+            for (int i = 0; i < 4 && !p.kills.Contains(TargetType.Frankenstein); i++)
+                p.Shoot(300);
+            p.Log("frankenstein");
             p.Hop(130f, 0f, 1.0f);
             p.Shoot(60);
 
-            // Up to the ledge: the Uzi zombie, over the saw, the shotgunner; down into the hall.
+            // Up to the ledge: the Uzi zombie, over the saw, the chaser; down into the hall.
             p.Ride("Lift Up", 134.5f, 0.3f);
             p.Hop(140f, 6f);
             p.Shoot(180);
@@ -406,7 +409,8 @@ public sealed class MixedMissionTests
             p.Hop(186.2f, -4f, 2.7f);                         // over the flames
             p.Shoot(60);
             p.player.HopTo(new Vector2(190.3f, -3.2f), 0.8f);
-            foreach (var kind in new[] { TargetType.Shotgun, TargetType.Range, TargetType.Assault, TargetType.UziZombie, TargetType.ZombieShooter, TargetType.Mummy, TargetType.BigZombie, TargetType.Zombie })
+            foreach (var kind in new[] { TargetType.Shotgun, TargetType.Range, TargetType.Assault, TargetType.UziZombie, TargetType.ZombieShooter,
+                         TargetType.Mummy, TargetType.BigZombie, TargetType.Zombie, TargetType.Frankenstein, TargetType.Chaser })
                 Assert.Contains(kind, p.kills);
         });
     }
