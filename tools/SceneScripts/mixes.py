@@ -91,7 +91,7 @@ def with_interface(objects):
 # ---------------------------------------------------------------- mission 14
 def mission_14():
     """Mission 12's road (rope, boxes, elevators up and down) with a glass pane, a mummy by a capsule, a shooter
-    zombie, a saw and an Uzi zombie on the ledge and, in the hall, flames to jump, an assault gunman and a spawn door
+    zombie, a saw, an Uzi zombie and the chaser on the ledge and, in the hall, flames to jump, an assault gunman and a spawn door
     that wakes as the hero lands."""
     hall = spawns('Level 14 Hall', "The hall's spawn door: zombies once the hero is down in the hall.",
                   [multiple(Z, 1, 1.5, "0", "1")],
@@ -120,11 +120,12 @@ def mission_14():
             job("SpawnEnemy", sightRadius=14),
         ], hall, comment="Releases its zombies once the hero is in the hall."),
         exit_door(83, -4), player_start(2, 0.8),
-        enemies("A zombie behind the pane, a mummy and a shooter zombie on the long floor, an Uzi zombie on the ledge past a saw, an assault gunman beyond the flames and the spawn door's zombies in the hall."),
+        enemies("A zombie behind the pane, a mummy and a shooter zombie on the long floor, an Uzi zombie and the chaser on the ledge past a saw, an assault gunman beyond the flames and the spawn door's zombies in the hall."),
         placement('Zombie A', 8.5, 0, Z, False, walk=False),   # waits behind the pane
         placement('Mummy B', 36.5, 0, MUMMY, False),
         placement('Shooter Zombie B', 42, 0, SHOOTER, False),
         placement('Uzi Zombie Ledge', 58, 6, UZI, False),
+        dict(placement('Chaser Ledge', 62, 6, CHASER, False, walk=False), **{"$comment": "Watches the ledge's end; shot in the body, its helmet stops bullets."}),
         placement('Assault Gunman Hall', 80.5, -4, ASSAULT, False),
         hint('Hint Mummy', 34, 3.6, 'گلوله به مومیایی کارگر نیست؛ کپسول را کنارش بزنید'),
         hint('Hint Exit', 83, -0.8, 'در خروج'),
@@ -188,7 +189,7 @@ def power_and_club(club_enemies, club_table, dx=0.0):
 
 def mission_15():
     """Mission 6's power and club with a dancing shotgunner, flames and a shooter zombie on the block before mission
-    3's slip rope, a room whose door stays shut while an assault gunman and an Uzi zombie hold it (mission 5) under a
+    3's slip rope, a room whose door stays shut while an assault gunman, an Uzi zombie and the Frankenstein hold it (mission 5) under a
     wrecking ball (mission 10), and mission 2's bridge with a capsule under a big zombie before the exit."""
     club = spawns('Level 15 Club', "The club's spawn door: a wave when the music starts, then one heavy one.",
                   [multiple(Z, 2, 1.5, "00", "11"), single(Z)],
@@ -199,7 +200,7 @@ def mission_15():
         borrowed(L1, 'Left Wall'), right_wall(96.5, 3.75, 16.5),
         floor("Floor", -1, 46, 0),
     ] + power_and_club([
-        enemies("A shotgunner and a zombie dance in the club; a shooter zombie holds the block, an assault gunman and an Uzi zombie the room, a big zombie the bridge."),
+        enemies("A shotgunner and a zombie dance in the club; a shooter zombie holds the block, an assault gunman, an Uzi zombie and the Frankenstein the room, a big zombie the bridge."),
         placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
         placement("Club Zombie", 32.5, 0, Z, False),
     ], club) + [
@@ -218,6 +219,7 @@ def mission_15():
              **{"$comment": "Swings through the room at the height of the enemies' heads: slide under it."}),
         placement("Assault Gunman Room", 70, 0, ASSAULT, False),
         placement("Uzi Zombie Room", 74, 0, UZI, False),
+        placement("Frankenstein Room", 76.5, 0, FRANKENSTEIN, False, walk=False),
         enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
         wall("Lintel C", 79, (TOP + 12.5) / 2, 1, 12.5 - TOP),
         rollup_door("doorC", "Door C", 79, TOP, TOP, start_open=True, toggleable=True, wire="wireC",
@@ -236,7 +238,7 @@ def mission_15():
         ambient("Ambient Cockroaches Start", 8, 1.5, "templates/CockroachArea"),
         ambient("Ambient Cockroaches Room", 66, 1.5, "templates/CockroachArea"),
     ]
-    write(15, "Mission 15, a harder mix: the power network and a dancing club, flames, a slip rope over a pit, a room held shut by gunmen under a wrecking ball, and a bridge to blow under a big zombie.", with_interface(objects))
+    write(15, "Mission 15, a harder mix: the power network and a dancing club, flames, a slip rope over a pit, a room held shut by a gunman, an Uzi zombie and the Frankenstein under a wrecking ball, and a bridge to blow under a big zombie.", with_interface(objects))
 
 
 # ---------------------------------------------------------------- mission 17

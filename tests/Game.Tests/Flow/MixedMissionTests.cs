@@ -160,7 +160,7 @@ public sealed class MixedMissionTests
     {
         Finish("Level 14", 14, p =>
         {
-            Assert.Equal(5, EnemyManager.enemies.Count);
+            Assert.Equal(6, EnemyManager.enemies.Count);
 
             // The zombie behind the pane, then over the pit on the rope.
             p.Shoot(240);
@@ -204,6 +204,7 @@ public sealed class MixedMissionTests
             Assert.Contains(TargetType.Assault, p.kills);
             Assert.Contains(TargetType.UziZombie, p.kills);
             Assert.Contains(TargetType.ZombieShooter, p.kills);
+            Assert.Contains(TargetType.Chaser, p.kills);
         });
     }
 
@@ -251,7 +252,7 @@ public sealed class MixedMissionTests
     {
         Finish("Level 15", 15, p =>
         {
-            Assert.Equal(6, EnemyManager.enemies.Count);
+            Assert.Equal(7, EnemyManager.enemies.Count);
             PowerAndClub(p);
 
             // The shooter zombie on the block, then up it and onto the slip rope over the pit.
@@ -301,6 +302,7 @@ public sealed class MixedMissionTests
             Assert.Contains(TargetType.Assault, p.kills);
             Assert.Contains(TargetType.UziZombie, p.kills);
             Assert.Contains(TargetType.ZombieShooter, p.kills);
+            Assert.Contains(TargetType.Frankenstein, p.kills);
         });
     }
 
