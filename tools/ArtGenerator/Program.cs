@@ -24,6 +24,7 @@ public static partial class Program
         Zombies();
         Mummy();
         Gunmen();
+        People();
         Chaser();
         Frankenstein();
         Interface();

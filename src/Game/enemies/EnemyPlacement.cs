@@ -21,9 +21,16 @@ public sealed class EnemyPlacement : Component
     /// </summary>
     public static EnemyController? Build(Template template, Vector2 feet)
     {
-        var enemy = template.Instantiate<EnemyController>(position: feet, active: false);
+        var root = template.Instantiate(position: feet, active: false);
+        var enemy = root.GetComponent<EnemyController>();
         if (enemy is null)
-            return null;
+        {
+            // A rig that carries its enemy (the bomber under its rope): placed by the rig's own origin.
+            enemy = root.GetComponentInChildren<EnemyController>(includeInactive: true);
+            if (enemy is null)
+                Destroy(root);
+            return enemy;
+        }
         var feetPoint = enemy.transform.Find("Feet");
         float lift = feetPoint is null ? 0f : -feetPoint.localPosition.Y * MathF.Abs(enemy.transform.localScale.Y);
         enemy.transform.position = feet + new Vector2(0f, lift);
@@ -38,11 +45,19 @@ public sealed class EnemyPlacement : Component
         var enemy = Build(enemyTemplate, transform.position);
         if (enemy is null)
             return;
-        enemy.gameObject.name = gameObject.name;
+        var root = RootOf(enemy.transform).gameObject;
+        root.name = gameObject.name;
         enemy.isCanWalkInIdeal = isCanWalkInIdeal;
         enemy.sightRadius = sightRadius;
         enemy.Face(faceRight);
-        enemy.gameObject.SetActive(true);
+        root.SetActive(true);
         Spawned = enemy;
+    }
+
+    private static Transform RootOf(Transform t)
+    {
+        while (t.parent is not null)
+            t = t.parent;
+        return t;
     }
 }

@@ -13,6 +13,7 @@ namespace Fenwid.Environment;
 /// A rope drawn as a sprite from its top anchor (the object's position) down to <see cref="BotRopePartParent"/> on a
 /// hanging body, or to nothing. A shot hides the sprite, lets the body fall, and replaces the rope by two simulated
 /// parts that fly apart from the cut: the top one hangs from the anchor, the bottom one stays tied to the body.
+/// The cut raises the rope's job-end flag, so a spawn door waiting on the rope goes on.
 /// </summary>
 public sealed class CuttableRope : Component, IShootable
 {
@@ -88,6 +89,7 @@ public sealed class CuttableRope : Component, IShootable
         var manager = SoundManager.instance;
         if (manager && tearSound is not null)
             manager!.PlaySound(tearSound, SourceType.Effect, audioConfig?.ropeTear_Vol ?? 1f, false);
+        EndJobSender.Set(gameObject, true);
     }
 
     /// <summary>The part below the cut stops and disappears (its body exploded).</summary>

@@ -283,14 +283,22 @@ public sealed class SceneObject : SceneEntity
     }
 
     /// <summary>Called by the loader once building is finished: the tree joins the scene's lifecycle.</summary>
+    /// <summary>
+    /// Ends the build of this tree and collects the components that come alive with it. The tree may already hang
+    /// under a parent (a template spawned into a panel); its activity then follows that parent.
+    /// </summary>
     internal void FinishBuild(List<Component> collected)
+    {
+        EndBuilding();
+        CollectActivation(collected);
+    }
+
+    private void EndBuilding()
     {
         isBuilding = false;
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
-            t.GetChild(i).gameObject.FinishBuild(collected);
-        if (transform.parent is null)
-            CollectActivation(collected);
+            t.GetChild(i).gameObject.EndBuilding();
     }
 
     private void CollectActivation(List<Component> collected)

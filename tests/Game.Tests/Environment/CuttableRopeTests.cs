@@ -100,12 +100,15 @@ public sealed class CuttableRopeTests
     }
 
     [Fact]
-    public void Without_a_hanging_body_only_the_top_part_shows()
+    public void Without_a_hanging_body_only_the_top_part_shows_and_the_cut_raises_the_job_flag()
     {
         using var run = SceneRunner.Create();
         var (rope, _, _) = Make(withBody: false);
+        var flag = rope.gameObject.AddComponent<EndJobSender>();
         run.Step();
+        Assert.False(flag.isJobEnds);
         rope.OnShoot(null, new Vector2(0f, 6f), -Vector2.UnitX, 1f, 1);
+        Assert.True(flag.isJobEnds);
         run.Step(5);
         Assert.True(rope.topPartRenderer!.enabled);
         Assert.False(rope.botPartRenderer!.enabled);

@@ -11,7 +11,8 @@ internal static class EnemyShooting
     /// <summary>
     /// Waits up to <paramref name="waitFrames"/> for an enemy in view to come for the hero (going on when none
     /// does), then taps at the chest of
-    /// the living enemy in view nearest to <paramref name="from"/> until none is left (or the taps run out).
+    /// the living enemy in view nearest to <paramref name="from"/> until none is left (or the taps run out). Doctors
+    /// are never aimed at: they are there to be rescued.
     /// Returns the taps made.
     /// </summary>
     public static int ShootEnemiesInView(SceneRunner run, Func<Vector2> from, int waitFrames = 60, int maxTaps = 40)
@@ -24,7 +25,7 @@ internal static class EnemyShooting
             EnemyController? nearest = null;
             float x = from().X;
             foreach (var e in EnemyManager.enemies)
-                if (e.self.isAlive && e.isInCamera && (nearest is null
+                if (e.self.isAlive && e.isInCamera && e.selfType != global::Fenwid.Hero.TargetType.Doctor && e.gameObject.activeInHierarchy && (nearest is null
                     || MathF.Abs(e.enemyTransform.position.X - x) < MathF.Abs(nearest.enemyTransform.position.X - x)))
                     nearest = e;
             if (nearest is null)

@@ -253,6 +253,9 @@ public sealed class HazardMissionTests
     [Fact]
     public void Mission_eleven_is_finished_by_running_the_suction_machine_on_its_zombies_and_stopping_it_to_pass()
     {
+        // The score record starts afresh with the mission's interface.
+        var scores = Fenwid.Platform.Assets.Content.Record<Fenwid.Interface.LevelScoreData>("records/LevelScoreData");
+        int rescued = 0;
         Finish("Level 11", 11, p =>
         {
             var mouth = Named<SuctionEntrance>("Mouth");
@@ -283,7 +286,11 @@ public sealed class HazardMissionTests
             p.Hop(39f, 0.8f);
             p.Shoot(60);
             p.Hop(42f, 0.8f);
+            // The doctor beyond the flames, freed from the last zombie, and the one at the start.
+            p.run.StepUntil(() => scores.doctorSaved >= 2, maxFrames: 240);
+            rescued = scores.doctorSaved;
             p.player.SlideBy(5f);
         });
+        Assert.Equal(2, rescued);
     }
 }

@@ -28,6 +28,12 @@ public sealed class LoaderProbe : Component
     public void Say(string text) => lastArgument = text;
 }
 
+public sealed class EnableCounter : Component
+{
+    public int enables;
+    protected override void OnEnable() => enables++;
+}
+
 public sealed class LoaderSpawner : Component
 {
     public Template? spawn;
@@ -158,6 +164,39 @@ public sealed class ContentLoaderTests : IDisposable
 
         run.Scene.Find("A")!.GetComponent<LoaderProbe>()!.clicked.Invoke();
         Assert.False(b.activeSelf);
+    }
+
+    [Fact]
+    public void A_template_spawned_under_a_parent_comes_alive_with_that_parent()
+    {
+        Write("templates/Lamp", """
+        { "root": { "name": "Lamp", "components": [ { "type": "EnableCounter" } ],
+            "children": [ { "name": "Bulb", "components": [ { "type": "EnableCounter" } ] } ] } }
+        """);
+        using var run = SceneRunner.Create();
+        var template = Content.LoadTemplate("templates/Lamp");
+        var shown = new SceneObject("Shown");
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+
+        var lit = template.Instantiate(shown.transform);
+        var dark = template.Instantiate(hidden.transform);
+
+        Assert.True(lit.activeInHierarchy);
+        Assert.Equal(new[] { 1, 1 }, Enables(lit));
+        Assert.False(dark.activeInHierarchy);
+        Assert.Equal(new[] { 0, 0 }, Enables(dark));
+
+        hidden.SetActive(true);
+        Assert.True(dark.activeInHierarchy);
+        Assert.Equal(new[] { 1, 1 }, Enables(dark));
+
+        static int[] Enables(SceneObject root)
+        {
+            var counters = new List<EnableCounter>();
+            root.GetComponentsInChildren(counters, includeInactive: true);
+            return counters.Select(c => c.enables).ToArray();
+        }
     }
 
     [Fact]

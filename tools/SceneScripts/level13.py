@@ -1,0 +1,97 @@
+#!/usr/bin/env python3
+"""Writes mission 13 (content/scenes/Level 13.json): the boss, a hulking sentinel that patrols its hall between two
+walls and stops to watch the hero, with gunmen and saw blades before and after it. A pistol gunman and a saw guard the
+way in; over the hall's first wall the boss walks to and fro (it has no attack and cannot be hurt: walk past it);
+over the second wall an assault gunman and a last saw stand before the exit door. Run from the repository root after
+mission 1 or the hazard templates change: python3 tools/SceneScripts/level13.py."""
+import sys, json, copy, os
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from machines import *
+
+# The template writer of the hazard missions (tools/SceneScripts/hazard_missions.py), which writes its own missions
+# when imported.
+def inline(template, i, name, x, y, fields=None, child_positions=None, scale=None, rotation=None, comment=None):
+    """The template's object tree written into the scene (so buttons can reach it by id), its ids prefixed with I."""
+    root = copy.deepcopy(json.load(open('content/templates/%s.json' % template))['root'])
+    ids = {}
+
+    def collect(o):
+        if 'id' in o:
+            ids[o['id']] = i if o is root else i + o['id'].capitalize()
+        for ch in o.get('children', []):
+            collect(ch)
+    if 'id' not in root:
+        root['id'] = i
+    collect(root)
+    ids[root['id']] = i
+
+    def fix(v):
+        if isinstance(v, str):
+            return ids.get(v, v)
+        if isinstance(v, list):
+            return [fix(e) for e in v]
+        if isinstance(v, dict):
+            return {k: (ids.get(val, val) if k == '$ref' else fix(val)) for k, val in v.items()}
+        return v
+
+    def walk(o):
+        if 'id' in o:
+            o['id'] = ids[o['id']]
+        for c in o.get('components', []):
+            if 'fields' in c:
+                c['fields'] = fix(c['fields'])
+        for ch in o.get('children', []):
+            walk(ch)
+    walk(root)
+    root['name'] = name
+    root['position'] = [x, y]
+    root.pop('active', None)
+    if scale is not None:
+        root['scale'] = scale
+    if rotation is not None:
+        root['rotation'] = rotation
+    for ctype, f in (fields or {}).items():
+        comp = [c for c in root['components'] if c['type'] == ctype][0]
+        comp.setdefault('fields', {}).update(f)
+    for path, pos in (child_positions or {}).items():
+        o = root
+        for part in path.split('/'):
+            o = [c for c in o['children'] if c['name'] == part][0]
+        o['position'] = pos
+    if comment:
+        root['$comment'] = comment
+    return root
+
+
+def saw(i, name, x, y, spin=-14, damaged=False):
+    return inline("SawBlade", i, name, x, y, {"SawBlade": {"rotateSpeed": spin, "type": "Damaged" if damaged else "Intact"}})
+
+
+def bounds(x1, top=9.0):
+    return [[-2.5, -4.6], [x1, -4.6], [x1, top], [-2.5, top]]
+
+
+
+END = 64
+FEET = 0.8 * 1.9   # the boss's feet lie 0.8 below its centre, at its scale
+objects = mission_frame(13, bounds(END + 1.5), END / 2) + side_walls(END + 0.5, 3.75) + [
+    floor("Floor", -1, END, 0),
+    enemies("A pistol gunman before the hall, an assault gunman after it; the boss is not an enemy of the hero's guns."),
+    placement("Pistol Gunman A", 11, 0, "templates/Pistol Gunman", False),
+    saw("saw1", "Saw Floor", 16.5, 0.2),
+    hint("Hint Saw", 16.5, 4.4, "از روی اره بپرید"),
+
+    # The boss's hall: two walls bound its patrol.
+    wall("Hall Wall L", 23, 1.1, 1, 2.2),
+    wall("Hall Wall R", 45, 1.1, 1, 2.2),
+    inline("Boss", "boss1", "Boss", 34, FEET, comment="Patrols between the hall's walls, resting now and then; it stops and turns to watch the hero it sees."),
+    hint("Hint Boss", 30, 4.4, "غول فقط نگاه می‌کند؛ از کنارش بگذرید"),
+
+    placement("Assault Gunman B", 53, 0, "templates/Assault Gunman", False),
+    saw("saw2", "Saw Floor 2", 56.5, 0.2, spin=14),
+    exit_door(61, 0),
+    player_start(2, 0.8),
+    camera_sections(),
+    ambient("Ambient Cockroaches Hall", 28, 0.5, "templates/CockroachArea"),
+]
+write(13, "Mission 13: the boss patrolling its hall and watching the hero, with a pistol gunman, an assault gunman and saw blades.", objects)
