@@ -151,3 +151,69 @@ def suction_machine(i, name, x, top=0, wire_id=None):
         mouth = [c for c in o['children'] if c['name'] == 'Mouth'][0]
         [c for c in mouth['components'] if c['type'] == 'SuctionEntrance'][0]['fields']['wire'] = {"$ref": wire_id, "component": "Wire"}
     return o
+
+
+# ---- the bomber's mission: ceilings, capsules hanging on cuttable ropes, the bomber; the boss ----
+
+def ceiling(name, x0, x1, y):
+    """A beam whose underside is at Y, tagged Environment, so what drops off it blows up where it lands."""
+    return {"name": name, "position": [(x0 + x1) / 2, y + 0.4], "layer": 6, "tag": "Environment", "components": [
+        {"type": "SpriteRenderer", "fields": {"sprite": "tiles/wall", "drawMode": "Tiled", "size": [x1 - x0, 0.8], "sortingLayerName": "Default", "sortingOrder": 0}},
+        {"type": "BoxCollider2D", "fields": {"size": [x1 - x0, 0.8], "friction": 0.6}},
+        {"type": "BoxInfoProvider", "fields": {"canSlide": False}},
+        {"type": "Bloodable"}]}
+
+
+def environment(o):
+    """O tagged Environment: a capsule or bomber dropped onto it blows up there."""
+    o["tag"] = "Environment"
+    return o
+
+
+def hanging_capsule(i, name, x, top, length):
+    """A capsule on a rope from a ceiling at (x, top): a shot at the rope parts it and the capsule falls, exploding
+    where it lands; a shot at the capsule swings it."""
+    ref = lambda r, c: {"$ref": r, "component": c}
+    capsule = _template('Capsule')
+    capsule["id"] = i + "Capsule"
+    capsule["name"] = "Capsule"
+    capsule["position"] = [0, -length - 0.95]
+    capsule["components"] = [c for c in capsule["components"] if c["type"] not in ("NormalCapsule", "EndJobSender")]
+    capsule["components"].append({"type": "CapsuleOnRope", "fields": {
+        "forceSettings": "records/ForceSettings", "center": [0, 0.5], "size": [3.6, 2.6], "maxTargetCount": 24,
+        "explosionLayers": 1216, "gasExplosion": "effects/gasExplosion", "audioConfig": "records/AudioClipConfig",
+        "hangingCapsule": ref(i + "Holder", "HangingCapsule"), "recochet": "effects/capsuleRecochet", "envTag": "Environment"}})
+    line = lambda n, lid: {"name": n, "id": lid, "components": [{"type": "LineRenderer", "fields": {
+        "startWidth": 0.09, "endWidth": 0.09, "startColor": "#c89a55", "endColor": "#c89a55", "sortingLayerName": "Default", "sortingOrder": 3}}]}
+    return {"name": name, "id": i, "position": [x, top], "layer": "Target",
+        "$comment": "Shoot the rope and the capsule falls; it blows up on the floor, hurting what stands near.",
+        "components": [
+            {"type": "BoxCollider2D", "fields": {"size": [0.32, length - 0.3], "offset": [0, -length / 2 - 0.1], "isTrigger": True}},
+            {"type": "CuttableRope", "fields": {"totalSectionCount": 20, "topPartRenderer": ref(i + "Top", "LineRenderer"),
+                "botPartRenderer": ref(i + "Bot", "LineRenderer"), "ropeSpriteObj": i + "Sprite", "hangingObj": ref(i + "Holder", "Rigidbody2D"),
+                "BotRopePartParent": i + "Knot", "tearSound": "effects/ropeTear", "audioConfig": "records/AudioClipConfig"}},
+            {"type": "EndJobSender"}],
+        "children": [
+            {"name": "Beam", "position": [0, 0.2], "components": [{"type": "SpriteRenderer", "fields": {"sprite": "tiles/platform", "drawMode": "Sliced", "size": [1.4, 0.4], "sortingLayerName": "Default", "sortingOrder": 4}}]},
+            line("Top Part", i + "Top"), line("Bottom Part", i + "Bot"),
+            {"name": "Holder", "id": i + "Holder", "components": [
+                {"type": "Rigidbody2D", "fields": {"bodyType": "Kinematic", "mass": 2}},
+                {"type": "BoxCollider2D", "fields": {"size": [0.42, 0.9], "offset": [0, -length - 0.48], "friction": 0.6}},
+                {"type": "HangingCapsule", "fields": {"capsule": ref(i + "Capsule", "CapsuleOnRope"), "cuttableRope": ref(i, "CuttableRope")}}],
+             "children": [
+                {"name": "Rope Sprite", "id": i + "Sprite", "position": [0, -length / 2], "components": [
+                    {"type": "SpriteRenderer", "fields": {"size": [0.09, length], "color": "#c89a55", "sortingLayerName": "Default", "sortingOrder": 3}}]},
+                {"name": "Knot", "id": i + "Knot", "position": [0, -length]},
+                capsule]}]}
+
+
+def bomber(name, x, top, right=False, sight=11):
+    """The bomber hanging on its rope from a ceiling at (x, top)."""
+    return {"name": name, "position": [x, top], "components": [{"type": "EnemyPlacement", "fields": {
+        "enemyTemplate": "templates/Bomber", "faceRight": right, "sightRadius": sight}}]}
+
+
+def boss(i, name, x, floor_top):
+    """The boss standing on FLOOR_TOP: it patrols between the walls on either side of it and stops to watch the hero;
+    it has no attack and the hero's guns do nothing to it."""
+    return from_template('Boss', name, x, floor_top + 0.8 * 1.9, i, root_id=i)

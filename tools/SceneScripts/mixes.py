@@ -8,7 +8,9 @@ import json, copy, os, sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from machines import *
 from level_objects import (box_stack, glass_pane, glass_floor, slab, capsule, gas_capsule, breakable_door, fire_machine,
-                           extinguisher, saw, moving_saw, wrecking_ball, breakable_wall, suction_machine, _rename, _ids)
+                           extinguisher, saw, moving_saw, wrecking_ball, breakable_wall, suction_machine, ceiling, environment,
+                           hanging_capsule, bomber, boss, _rename, _ids)
+import place_doctors
 
 L1 = json.load(open(R + 'Level 1.json'))['objects']
 L3 = json.load(open(R + 'Level 3.json'))['objects']
@@ -110,7 +112,10 @@ def mission_14():
         # The elevators and the ledge of mission 4.
         lift('Lift Up', 'Lift Up', 44.5, 'lu'), borrowed(L4, 'High Ledge', SHIFT),
         saw('sawLedge', 'Saw Ledge', 54.5, 6),
-        lift('Lift Down', 'Lift Down', 66, 'ld'), borrowed(L4, 'Hall Floor', SHIFT),
+        lift('Lift Down', 'Lift Down', 66, 'ld'), environment(borrowed(L4, 'Hall Floor', SHIFT)),
+        # A capsule hangs over the spawn door: cut its rope as the zombies come out.
+        ceiling('Ceiling Hall', 80, 86, 4.0),
+        hanging_capsule('hangHall', 'Hanging Capsule Hall', 84, 4.0, 3.4),
         # The hall: its spawn door wakes as the hero steps off the elevator.
         area('hallTrigger', 'Hall Trigger', 71, -2, 2, 4, comment="The hero landing in the hall."),
         extinguisher('extHall', 'Extinguisher Hall', 69.5, -4),
@@ -133,7 +138,8 @@ def mission_14():
         borrowed(L4, 'Ambient Cockroaches Hall', SHIFT),
         borrowed(L4, 'Camera Sections'),
     ]
-    write(14, "Mission 14, a hard mix: a rope over the pit, breakable boxes and a pane, a mummy by a capsule, two elevators, a saw on the ledge, shooting zombies, flames, an assault gunman and a spawn door in the hall.", with_interface(objects))
+    write(14, "Mission 14, a hard mix: a rope over the pit, breakable boxes and a pane, a mummy by a capsule, two elevators, a doctor and a saw on the ledge, shooting zombies, flames, an assault gunman, a spawn door and a hanging capsule in the hall.", with_interface(objects))
+    place_doctors.main(["place_doctors.py", "Level 14", "48.5", "6"])   # waits at the top of the elevator
 
 
 # ---------------------------------------------------------------- mission 15
@@ -190,7 +196,7 @@ def power_and_club(club_enemies, club_table, dx=0.0):
 def mission_15():
     """Mission 6's power and club with a dancing shotgunner, flames and a shooter zombie on the block before mission
     3's slip rope, a room whose door stays shut while an assault gunman, an Uzi zombie and the Frankenstein hold it (mission 5) under a
-    wrecking ball (mission 10), and mission 2's bridge with a capsule under a big zombie before the exit."""
+    wrecking ball (mission 10), and mission 2's bridge with a capsule under a big zombie, and mission 8's bomber over the exit."""
     club = spawns('Level 15 Club', "The club's spawn door: a wave when the music starts, then one heavy one.",
                   [multiple(Z, 2, 1.5, "00", "11"), single(Z)],
                   [multiple(Z, 2, 1.3, "01", "11"), single(BZ)],
@@ -210,7 +216,7 @@ def mission_15():
         placement("Shooter Zombie Block", 45, 3, SHOOTER, False, walk=False),
         borrowed(L3, 'Pit 2', 18, rename='Pit C'),
     ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
-        floor("Floor C", 58, 84, 0),
+        environment(floor("Floor C", 58, 84, 0)),
         # The room: its door stays shut while anyone stands in it.
         button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
                comment="Releases the wrecking ball into the room."),
@@ -227,7 +233,10 @@ def mission_15():
         wire("wireC", "Door C Wire", [[78.4, 3.4], [77.6, 3.4], [77.6, 6.0]]),
         # The bridge before the exit, and the big zombie that comes over it.
         floor("Pit D", 84, 88, -2.5, slide=False),
-        floor("Floor E", 88, 97, 0),
+        environment(floor("Floor E", 88, 97, 0)),
+        # A bomber hangs over the way to the exit.
+        ceiling("Ceiling Exit", 89, 97, 8.8),
+        bomber("Bomber Exit", 95, 8.8, sight=8),
         glass_floor("Glass Bridge D", 85, 0, "glassD"),
         slab("Slab Bridge D", 87, 0, "slabD"),
         capsule("Capsule D", 88.7, 0, "capD"),
@@ -238,7 +247,7 @@ def mission_15():
         ambient("Ambient Cockroaches Start", 8, 1.5, "templates/CockroachArea"),
         ambient("Ambient Cockroaches Room", 66, 1.5, "templates/CockroachArea"),
     ]
-    write(15, "Mission 15, a harder mix: the power network and a dancing club, flames, a slip rope over a pit, a room held shut by a gunman, an Uzi zombie and the Frankenstein under a wrecking ball, and a bridge to blow under a big zombie.", with_interface(objects))
+    write(15, "Mission 15, a harder mix: the power network and a dancing club, flames, a slip rope over a pit, a room held shut by a gunman, an Uzi zombie and the Frankenstein under a wrecking ball, a bridge to blow under a big zombie, and a bomber over the exit.", with_interface(objects))
 
 
 # ---------------------------------------------------------------- mission 17
@@ -246,7 +255,8 @@ def mission_17():
     """The last mission, every enemy kind on one long road. Mission 15's road with more on it (the power and the club,
     flames and a slip rope, the held room under a wrecking ball, the bridge to blow), then mission 14's (a rope over
     a pit, boxes, a mummy by a capsule, the Frankenstein, the elevators and the ledge with its saw and the chaser) and a long hall at the bottom: a
-    suction machine fed by a spawn door, a chain of capsules, flames and the gunmen before the exit."""
+    suction machine fed by a spawn door, a chain of capsules, flames, the boss between its walls, and the last gunmen
+    under a bomber before the exit."""
     club = spawns('Level 17 Club', "The club's spawn door: a wave when the music starts, then an Uzi zombie.",
                   [multiple(Z, 2, 1.5, "00", "11"), single(Z)],
                   [multiple(Z, 3, 1.3, "010", "111"), single(UZI)],
@@ -256,13 +266,13 @@ def mission_17():
                   [multiple(Z, 3, 1.4, "010", "111")],
                   [multiple(Z, 3, 1.2, "111", "111")])
     D = 90            # the second half is mission 14's road this much further on
-    END = 193
+    END = 215
     objects = mission_frame(17, [[-2.5, -8.6], [END + 0.5, -8.6], [END + 0.5, 12.5], [-2.5, 12.5]], END / 2,
                             light_color="#6a7aaa", light_intensity=0.55) + [
         borrowed(L1, 'Left Wall'), right_wall(END - 0.5),
         floor("Floor", -1, 46, 0),
     ] + power_and_club([
-        enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie, an assault gunman and an Uzi zombie in the room; a big zombie at the bridge; a zombie, a mummy and the Frankenstein on the second long floor; an Uzi zombie and the chaser on the ledge; a pistol gunman and an assault gunman at the end of the hall."),
+        enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie and an assault gunman in the room; a big zombie at the bridge; a zombie, a mummy and the Frankenstein on the second long floor; an Uzi zombie and the chaser on the ledge; a pistol gunman and an assault gunman at the end of the hall."),
         placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
         placement("Big Zombie Club", 32.5, 0, BZ, False),
     ], club) + [
@@ -272,7 +282,7 @@ def mission_17():
         placement("Pistol Gunman Block", 45, 3, PISTOL, False, walk=False),
         borrowed(L3, 'Pit 2', 18, rename='Pit C'),
     ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
-        floor("Floor C", 58, 84, 0),
+        environment(floor("Floor C", 58, 84, 0)),
         # The room held shut while anyone stands in it, with a wrecking ball to swing into it.
         button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
                comment="Releases the wrecking ball into the room."),
@@ -281,7 +291,7 @@ def mission_17():
              **{"$comment": "Swings through the room at the height of the enemies' heads: slide under it."}),
         placement("Shooter Zombie Room", 67, 0, SHOOTER, False),
         placement("Assault Gunman Room", 71, 0, ASSAULT, False),
-        placement("Uzi Zombie Room", 75, 0, UZI, False),
+
         enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
         wall("Lintel C", 79, (TOP + 12.5) / 2, 1, 12.5 - TOP),
         rollup_door("doorC", "Door C", 79, TOP, TOP, start_open=True, toggleable=True, wire="wireC",
@@ -293,7 +303,9 @@ def mission_17():
         slab("Slab Bridge D", 87, 0, "slabD"),
         capsule("Capsule D", 88.7, 0, "capD"),
         placement("Big Zombie Bridge", 92, 0, BZ, False),
-        floor("Floor E", 88, 10.5 + D, 0),
+        environment(floor("Floor E", 88, 10.5 + D, 0)),
+        ceiling("Ceiling E", 94, 100, 7.5),
+        hanging_capsule("hangE", "Hanging Capsule E", 97, 7.5, 3.4),
         # Mission 14's road: the rope over the pit, boxes, the mummy by a capsule, a shooter zombie by the elevator.
         borrowed(L3, 'Pit 1', D), rope('Rope 1', 14.2 + D, 'r1'),
         placement("Zombie E", 97, 0, Z, False),
@@ -308,7 +320,7 @@ def mission_17():
         dict(placement('Chaser Ledge', 62 + D, 6, CHASER, False, walk=False), **{"$comment": "Watches the ledge's end; shot in the body, its helmet stops bullets."}),
         lift('Lift Down', 'Lift Down', 66 + D, 'ld'),
         # The hall: the suction machine fed by a spawn door, a capsule chain, flames, the last gunmen, the exit.
-        floor('Hall Floor', 64 + D, END, -4, bottom=-8.5),
+        environment(floor('Hall Floor', 64 + D, END, -4, bottom=-8.5)),
         area('hallTrigger', 'Hall Trigger', 161, -2, 2, 4, comment="The hero landing in the hall."),
         button("buttonSuck", "Button Suction", 161 + 0.5, -2.4, togglable=True, delay=0.5,
                on_true=[call("suctionMouth", "SuctionEntrance", "TurnOffSuction")], on_false=[call("suctionMouth", "SuctionEntrance", "TurnOnSuction")],
@@ -322,18 +334,27 @@ def mission_17():
         gas_capsule('Capsule Hall 1', 179.5, -4, 'capH1'),
         capsule('Capsule Hall 2', 180.4, -4, 'capH2'),
         fire_machine('fireHall', 'Fire Machine Hall', 183.5, -4, on=True),
-        placement('Pistol Gunman Hall', 186, -4, PISTOL, False),
-        placement('Assault Gunman Hall', 188, -4, ASSAULT, False),
-        exit_door(190.5, -4), player_start(2, 0.8),
+        # The boss's hall between two low walls: it watches the hero walk past.
+        wall("Boss Wall L", 188.5, -2.9, 1, 2.2),
+        boss("boss", "Boss", 195, -4),
+        wall("Boss Wall R", 202, -2.9, 1, 2.2),
+        hint("Hint Boss", 195, 0.4, "غول فقط نگاه می‌کند؛ از کنارش بگذرید"),
+        # The last gunmen under a bomber, and the exit.
+        ceiling("Ceiling End", 203.5, 211.5, 4.8),
+        bomber("Bomber End", 207.5, 4.8),
+        placement('Pistol Gunman Hall', 206.5, -4, PISTOL, False),
+        placement('Assault Gunman Hall', 209.5, -4, ASSAULT, False),
+        exit_door(212, -4), player_start(2, 0.8),
         borrowed(L4, 'Camera Sections'),
         hint("Hint Last", 166, 0.6, "دستگاه مکنده روشن است؛ پیش از گذشتن، دکمه‌اش را بزنید"),
-        hint('Hint Exit', 190.5, -0.8, 'در خروج'),
+        hint('Hint Exit', 212, -0.8, 'در خروج'),
         ambient("Ambient Cockroaches Start", 8, 1.5, "templates/CockroachArea"),
         ambient("Ambient Cockroaches Room", 66, 1.5, "templates/CockroachArea"),
         ambient('Ambient Cockroaches Floor F', 30 + D, 1.5, 'templates/CockroachArea'),
         borrowed(L4, 'Ambient Cockroaches Hall', 30 + D),
     ]
-    write(17, "Mission 17, the last: the power and the club, flames, a slip rope, a held room under a wrecking ball, a bridge to blow, a rope, boxes, a mummy, the Frankenstein, the elevators, a saw and the chaser, and a hall with the suction machine, capsules, flames and gunmen; every enemy kind.", with_interface(objects))
+    write(17, "Mission 17, the last: the power and the club, flames, a slip rope, a held room under a wrecking ball, a bridge to blow, a hanging capsule, a rope, boxes, a mummy, the Frankenstein, the elevators, a doctor, a saw and the chaser, and a hall with the suction machine, capsules, flames, the boss, a bomber and gunmen; every enemy kind.", with_interface(objects))
+    place_doctors.main(["place_doctors.py", "Level 17", "138.5", "6"])   # waits at the top of the elevator
 
 
 MISSIONS = {14: mission_14, 15: mission_15, 17: mission_17}

@@ -102,6 +102,20 @@ public sealed class MixedMissionTests
                 run.StepUntil(() => !e.IsActivate, maxFrames: 600);
         }
 
+        /// <summary>Shoots the rope of a hanging capsule until it parts, and waits for the capsule to blow up where it lands.</summary>
+        public void Cut(string name)
+        {
+            var rope = Named<CuttableRope>(name);
+            for (int i = 0; i < 4 && !rope.IsCut; i++)
+                ShootAt((Vector2)rope.transform.position + new Vector2(0f, -1.5f), 14);
+            Assert.True(rope.IsCut, name);
+            var capsule = rope.GetComponentInChildren<CapsuleOnRope>(includeInactive: true)!;
+            run.StepUntil(() => capsule.IsExploded, maxFrames: 120);
+            Log($"{name} dropped at {capsule.transform.position}");
+        }
+
+        public int DoctorsSaved => Fenwid.Platform.Assets.Content.Record<Fenwid.Interface.LevelScoreData>("records/LevelScoreData").doctorSaved;
+
         /// <summary>Two slides along the floor, low enough to pass under a swinging wrecking ball (as in mission 10).</summary>
         public void SlideUnder()
         {
@@ -160,7 +174,7 @@ public sealed class MixedMissionTests
     {
         Finish("Level 14", 14, p =>
         {
-            Assert.Equal(6, EnemyManager.enemies.Count);
+            Assert.Equal(7, EnemyManager.enemies.Count);   // with the doctor
 
             // The zombie behind the pane, then over the pit on the rope.
             p.Shoot(240);
@@ -194,6 +208,11 @@ public sealed class MixedMissionTests
             p.Hop(62f, 6f);
             p.Ride("Lift Down", 66f, 6.3f);
             p.Hop(72f, -4f);
+            Assert.True(p.DoctorsSaved >= 1);                 // the doctor at the top of the elevator
+            // The spawn door's zombies come out under the hanging capsule: its rope is cut.
+            var hall = p.Named<SpawnDoor>("Hall Spawn Door");
+            p.run.StepUntil(() => hall.spawnIndex >= 1, maxFrames: 600);
+            p.Cut("Hanging Capsule Hall");
             p.Shoot(240);
             p.Log("hall");
             p.Shoot(120);
@@ -252,7 +271,7 @@ public sealed class MixedMissionTests
     {
         Finish("Level 15", 15, p =>
         {
-            Assert.Equal(7, EnemyManager.enemies.Count);
+            Assert.Equal(8, EnemyManager.enemies.Count);
             PowerAndClub(p);
 
             // The shooter zombie on the block, then up it and onto the slip rope over the pit.
@@ -296,13 +315,17 @@ public sealed class MixedMissionTests
             p.Shoot(180);
             p.Log("bridge");
             p.Hop(89.5f, 0f, 1.0f);
-            p.Shoot(60);
+            // The bomber over the way out.
+            for (int i = 0; i < 4 && !p.kills.Contains(TargetType.Bomber); i++)
+                p.Shoot(120);
+            p.Log("bomber");
             p.player.HopTo(new Vector2(94.3f, 0.8f), 0.8f);
             Assert.Contains(TargetType.Shotgun, p.kills);
             Assert.Contains(TargetType.Assault, p.kills);
             Assert.Contains(TargetType.UziZombie, p.kills);
             Assert.Contains(TargetType.ZombieShooter, p.kills);
             Assert.Contains(TargetType.Frankenstein, p.kills);
+            Assert.Contains(TargetType.Bomber, p.kills);
         });
     }
 
@@ -337,8 +360,11 @@ public sealed class MixedMissionTests
         p.Hop(77f, 0f, 0.4f);
         p.Hop(82.5f, 0f, 1.0f);
 
+        // The big zombie comes for the bridge (or patrols beyond it); the capsule is set off as it passes, or when it
+        // has not come, and the bridge goes down either way.
         var big = p.Enemy("Big Zombie Bridge");
-        p.run.StepUntil(() => big.enemyTransform.position.X < 89.9f, maxFrames: 600);
+        for (int i = 0; i < 600 && big.enemyTransform.position.X >= 89.9f; i++)
+            p.run.Step();
         p.ShootAt(p.Named<Capsule>("Capsule D").transform.position + new Vector2(0f, 0.5f));
         Assert.True(p.Named<DestructablePlatform>("Slab Bridge D").isExplode);
         p.Shoot(180);
@@ -351,12 +377,13 @@ public sealed class MixedMissionTests
     {
         Finish("Level 17", 17, p =>
         {
-            Assert.Equal(14, EnemyManager.enemies.Count);
+            Assert.Equal(15, EnemyManager.enemies.Count);   // with the doctor
             PowerAndClub(p);
             p.Trace = true;
             SlipRopeRoomAndBridge(p);
 
-            // Mission 14's road: the zombie before the rope, over the pit, the boxes, the mummy, the shooter zombie.
+            // Mission 14's road: the capsule hanging over the zombie before the rope, over the pit, the boxes, the mummy, the Frankenstein.
+            p.Cut("Hanging Capsule E");
             p.Shoot(120);
             p.Hop(95f, 0f, 1.0f);
             p.Hop(98.8f, 0f);
@@ -382,6 +409,7 @@ public sealed class MixedMissionTests
             p.Hop(140f, 6f);
             p.Shoot(180);
             p.Log("ledge");
+            p.run.StepUntil(() => p.DoctorsSaved >= 1, maxFrames: 240);   // the doctor at the top of the elevator, once no enemy is near
             p.Hop(147f, 6f, 1.6f);                            // over the saw
             p.Shoot(120);
             p.Hop(152f, 6f);
@@ -409,10 +437,24 @@ public sealed class MixedMissionTests
             p.Log("before the flames");
             p.Hop(180.6f, -4f);                               // among the capsules
             p.Hop(186.2f, -4f, 2.7f);                         // over the flames
-            p.Shoot(60);
-            p.player.HopTo(new Vector2(190.3f, -3.2f), 0.8f);
+
+            // Over the low wall into the boss's hall; it watches the hero walk past and out over the far wall.
+            var boss = Component.FindFirstObjectByType<BossController>()!;
+            p.Hop(190.8f, -4f, 2.3f);
+            foreach (float x in new[] { 194f, 197.5f, 199.5f })
+                p.Hop(x, -4f);
+            p.Hop(204.2f, -4f, 2.4f);
+            Assert.True(boss.gameObject.activeSelf);
+            p.Log("past the boss");
+
+            // The last gunmen under the bomber, and the door.
+            for (int i = 0; i < 5 && EnemyManager.enemies.Exists(e => e.self.isAlive && e.selfType != TargetType.Doctor && e.enemyTransform.position.X > 203f); i++)
+                p.Shoot(120);
+            p.Log("the last of them");
+            p.Hop(208f, -4f);
+            p.player.HopTo(new Vector2(211.8f, -3.2f), 0.8f);
             foreach (var kind in new[] { TargetType.Shotgun, TargetType.Range, TargetType.Assault, TargetType.UziZombie, TargetType.ZombieShooter,
-                         TargetType.Mummy, TargetType.BigZombie, TargetType.Zombie, TargetType.Frankenstein, TargetType.Chaser })
+                         TargetType.Mummy, TargetType.BigZombie, TargetType.Zombie, TargetType.Frankenstein, TargetType.Chaser, TargetType.Bomber })
                 Assert.Contains(kind, p.kills);
         });
     }
