@@ -272,7 +272,7 @@ def mission_17():
         borrowed(L1, 'Left Wall'), right_wall(END - 0.5),
         floor("Floor", -1, 46, 0),
     ] + power_and_club([
-        enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie and an assault gunman in the room; a big zombie at the bridge; a zombie, a mummy and the Frankenstein on the second long floor; an Uzi zombie and the chaser on the ledge; a pistol gunman and an assault gunman at the end of the hall."),
+        enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie and an assault gunman in the room; a big zombie at the bridge; a zombie, a mummy and the Frankenstein on the second long floor; an Uzi zombie and the chaser on the ledge; the boss between its walls; a pistol gunman and an assault gunman under the bomber at the end of the hall; a doctor waits on the ledge."),
         placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
         placement("Big Zombie Club", 32.5, 0, BZ, False),
     ], club) + [
