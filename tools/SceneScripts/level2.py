@@ -41,7 +41,7 @@ def crate(name,x,top,scale=1.2):
     o=copy.deepcopy(base); o['name']=name; o['position']=[x,top+0.5*scale]; o['scale']=scale
     return o
 def hint(name,x,y,text):
-    o=copy.deepcopy([o for o in objs if o['name']=='Hint Aim'][0]); o['name']=name; o['position']=[x,y]
+    o=copy.deepcopy([o for o in objs if o['name']=='Hint Exit'][0]); o['name']=name; o['position']=[x,y]
     for c in o['components']:
         if c['type']=='TextRenderer': c['fields']['text']=text
     return o

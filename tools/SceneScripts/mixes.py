@@ -107,7 +107,7 @@ def mission_14():
         glass_pane('Glass Pane A', 6, 0, 'paneA'),
         # Floor B: boxes to shoot down, a capsule the mummy walks past, a shooter zombie by the elevator.
         floor('Floor B', 20, 47, 0),
-        borrowed(L1, 'Shoot Boxes', 11.2),
+        box_stack('Shoot Boxes', 25.42, 0, 'boxB'),
         capsule('Capsule B', 34, 0, 'capB'),
         # The elevators and the ledge of mission 4.
         lift('Lift Up', 'Lift Up', 44.5, 'lu'), borrowed(L4, 'High Ledge', SHIFT),

@@ -30,7 +30,7 @@ public sealed class DoorMissionTests
     public void Mission_five_is_finished_through_its_spawn_doors_roll_up_doors_and_elevator()
     {
         GameBootstrap.Configure();
-        using var run = SceneRunner.Load("Level 5");
+        using var run = MissionRun.Load("Level 5");
         var ends = new List<int>();
         var kills = new List<TargetType>();
         void Ended(int mission) => ends.Add(mission);
@@ -121,7 +121,7 @@ public sealed class DoorMissionTests
     public void Mission_six_is_finished_by_powering_it_shooting_its_buttons_and_its_dancing_zombies()
     {
         GameBootstrap.Configure();
-        using var run = SceneRunner.Load("Level 6");
+        using var run = MissionRun.Load("Level 6");
         var ends = new List<int>();
         var kills = new List<TargetType>();
         void Ended(int mission) => ends.Add(mission);

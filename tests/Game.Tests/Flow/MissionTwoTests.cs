@@ -40,7 +40,7 @@ public sealed class MissionTwoTests
     public void Mission_two_can_be_finished_at_the_exit_door_by_shooting_its_zombies_and_breakables()
     {
         GameBootstrap.Configure();
-        using var run = SceneRunner.Load("Level 2");
+        using var run = MissionRun.Load("Level 2");
         var ends = new List<int>();
         var kills = new List<TargetType>();
         void Ended(int mission) => ends.Add(mission);
