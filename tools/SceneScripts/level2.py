@@ -84,3 +84,7 @@ geometry=[lw,rw,
 scene={"$comment":"Mission 2: zombies and big zombies on three floors, a pit, a ledge to climb, a glass pane, breakable boxes, a glass and concrete bridge with a capsule beside it, and the exit door.","objects":infra+geometry}
 with open(R+'Level 2.json','w') as f:
     json.dump(scene,f,indent=2,ensure_ascii=False); f.write('\n')
+
+# The mission's teaser (written by teasers.py) goes back in after the scene is written.
+import teasers
+teasers.place(R + 'Level 2.json', teasers.teaser_objects(2))

@@ -86,3 +86,7 @@ write(5, "Mission 5: spawn doors run by their jobs, roll-up doors driven by trig
 # The gunman of this mission, placed by the placement tool so the names match its other uses: an assault gunman guards the exit on the ledge.
 import place_gunmen
 place_gunmen.main(["place_gunmen.py", "Level 5", "assault", "63", "6"])
+
+# The mission's teaser (written by teasers.py) goes back in after the scene is written.
+import teasers
+teasers.place(R + 'Level 5.json', teasers.teaser_objects(5))
