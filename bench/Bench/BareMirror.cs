@@ -16,6 +16,8 @@ public sealed class BareMirror
 {
     public readonly World world;
     private readonly RayCastReportFixtureDelegate nearest;
+    private readonly RayCastReportFixtureDelegate nearestInMask;
+    private int castMask;
     private Fixture? nearestFixture;
     public int begins, ends, touching;
     // Bodies whose gravity is scaled: the library has no gravity scale, so they get a force each step.
@@ -77,6 +79,13 @@ public sealed class BareMirror
         world.ContactManager.BeginContact = c => { begins++; return true; };
         world.ContactManager.EndContact = c => ends++;
         nearest = (fixture, point, normal, fraction) => { nearestFixture = fixture; return fraction; };
+        nearestInMask = (fixture, point, normal, fraction) =>
+        {
+            if (((int)fixture.CollisionCategories & castMask) == 0)
+                return -1f;
+            nearestFixture = fixture;
+            return fraction;
+        };
     }
 
     /// <summary>One step, then a walk over the touching contacts as listeners hearing "stay" would make.</summary>
@@ -102,6 +111,15 @@ public sealed class BareMirror
     {
         nearestFixture = null;
         world.RayCast(nearest, from, to);
+        return nearestFixture;
+    }
+
+    /// <summary>The nearest shape on the segment in one of the <paramref name="mask"/>'s layers, or null; the others are passed through.</summary>
+    public Fixture? Raycast(Vector2 from, Vector2 to, int mask)
+    {
+        nearestFixture = null;
+        castMask = mask;
+        world.RayCast(nearestInMask, from, to);
         return nearestFixture;
     }
 }

@@ -3,11 +3,9 @@ using Fenwid.Core;
 using Fenwid.Enemies;
 using Fenwid.Hero;
 using Fenwid.Platform.Physics;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Microsoft.Xna.Framework;
-using nkast.Aether.Physics2D.Dynamics;
 using GameContent = Fenwid.Platform.Assets.Content;
 
 namespace Fenwid.Bench;
@@ -37,18 +35,11 @@ public class BulletBenchmark
     private readonly Vector2[] bareDir = new Vector2[Bullets];
     private readonly float[] bareAge = new float[Bullets];
     private int fired, bareFired;
-    private RayCastReportFixtureDelegate report = null!;
-    private bool bareHit;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameBootstrap.Configure();
-        runner = SceneRunner.Create();
-        Screen.SetSize(1280, 720);
-        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector2(60f, 10f);
-        camera.AddComponent<Camera>().orthographicSize = 40f;
+        runner = BenchScene.Start(new Vector2(60f, 10f), 40f, out var camera);
         camera.AddComponent<ViewBounds>();
         // Blocks strewn over a 120 × 24 level, a few rows of platforms and walls.
         var random = new Random(5);
@@ -63,7 +54,6 @@ public class BulletBenchmark
         template = GameContent.LoadTemplate("templates/Enemy Bullet");
         runner.Step(2);
         bare = new BareMirror(runner.Physics);
-        report = Report;
         for (int i = 0; i < Bullets; i++)
         {
             OurFire();
@@ -121,10 +111,9 @@ public class BulletBenchmark
         for (int i = 0; i < Bullets; i++)
         {
             Vector2 to = barePos[i] + bareDir[i] * (Speed * Frame);
-            bareHit = false;
-            bare.world.RayCast(report, barePos[i], to);
+            bool hit = bare.Raycast(barePos[i], to, Mask) is not null;
             bareAge[i] += Frame;
-            if (bareHit || bareAge[i] >= 6f)
+            if (hit || bareAge[i] >= 6f)
             {
                 BareFire(i);
                 refired++;
@@ -133,13 +122,5 @@ public class BulletBenchmark
                 barePos[i] = to;
         }
         return refired;
-    }
-
-    private float Report(Fixture fixture, Vector2 point, Vector2 normal, float fraction)
-    {
-        if (((int)fixture.CollisionCategories & Mask) == 0)
-            return -1f;
-        bareHit = true;
-        return fraction;
     }
 }

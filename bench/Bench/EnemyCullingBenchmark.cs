@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Fenwid.Core;
 using Fenwid.Enemies;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Microsoft.Xna.Framework;
@@ -29,12 +27,7 @@ public class EnemyCullingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameBootstrap.Configure();
-        runner = SceneRunner.Create();
-        Screen.SetSize(1280, 720);
-        var camera = new SceneObject("Main Camera");
-        camera.tag = "MainCamera";
-        camera.AddComponent<Camera>().orthographicSize = 5f;
+        runner = BenchScene.Start(Vector2.Zero, 5f, out _);
         manager = new SceneObject("Enemies").AddComponent<EnemyManager>();
         var template = GameContent.LoadTemplate("templates/Zombie");
         bare = new Bounds[Enemies];

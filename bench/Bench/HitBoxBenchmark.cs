@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Fenwid.Core;
 using Fenwid.Enemies;
 using Fenwid.Platform.Physics;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Microsoft.Xna.Framework;
@@ -41,13 +40,7 @@ public class HitBoxBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameBootstrap.Configure();
-        shotReport = ReportShot;
-        runner = SceneRunner.Create();
-        Screen.SetSize(1280, 720);
-        var camera = new SceneObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector2(80f, 0f);
-        camera.AddComponent<Camera>().orthographicSize = 60f;
+        runner = BenchScene.Start(new Vector2(80f, 0f), 60f, out _);
         var floor = new SceneObject("Floor") { layer = GameLayers.Ground };
         floor.transform.position = new Vector2(80f, -1f);
         floor.AddComponent<BoxCollider2D>().size = new Vector2(200f, 2f);
@@ -123,23 +116,10 @@ public class HitBoxBenchmark
         for (int r = 0; r < Casts; r++)
         {
             CastLine(r, out var from, out var to);
-            nearest = null;
-            bare.world.RayCast(shotReport, from, to);
-            if (nearest is not null)
+            if (bare.Raycast(from, to, FireMask) is not null)
                 hits++;
         }
         return hits;
-    }
-
-    private Fixture? nearest;
-    private RayCastReportFixtureDelegate shotReport = null!;
-
-    private float ReportShot(Fixture fixture, Vector2 point, Vector2 normal, float fraction)
-    {
-        if (((int)fixture.CollisionCategories & FireMask) == 0)
-            return -1f;
-        nearest = fixture;
-        return fraction;
     }
 
     [Benchmark(Description = "our layer: 40 zombies' rigs posed, step + 20 casts")]

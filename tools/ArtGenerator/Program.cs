@@ -16,6 +16,12 @@ public static partial class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0) root = args[0];
+        // "dotnet run --project tools/ArtGenerator -- content/art avatars" writes only the account avatars.
+        if (args.Length > 1 && args[1] == "avatars")
+        {
+            Avatars();
+            return 0;
+        }
         Tiles();
         Props();
         Backgrounds();
@@ -36,10 +42,12 @@ public static partial class Program
         Breakables();
         MenuArt();
         ShopArt();
+        Avatars();
         Machines();
         Hazards();
         EndMission();
         SoulArt.Write((c, path) => Save(c, path, 64, (0.5f, 0.5f), (0, 0, 0, 0)));
+        TutorialArt();
         Console.WriteLine($"Art written to {Path.GetFullPath(root)}");
         return 0;
     }

@@ -9,6 +9,7 @@ Each mission file keeps everything else exactly as it was written."""
 import json, os, re, sys
 sys.path.insert(0, os.path.dirname(__file__))
 from menus import el, rect, img, lbl, call, button, canvas, persian_digits, NIGHT, DEEP, TEAL, MID, LIGHT, SAGE, OCHRE_DARK, OCHRE, OCHRE_LIGHT, GOLD, CREAM, INK, RUST
+from leaderboard import end_board
 
 def mission_scenes():
     """The scenes of the scene list's missions that exist and are missions (they hold the game manager)."""
@@ -300,7 +301,8 @@ def panel(a):
     }
     skip = el("Skip Area", rect(stretch=True), [img(None, "#06121499", rc=True),
         {"type": "Button", "fields": {"interactable": False, "transition": "None", "onClick": [call("endPanel", "EndLevelPanel", "OnTouch")]}}], id="skipArea")
-    root = el("End Panel", rect(stretch=True), [{"type": "EndLevelPanel", "fields": fields}], [skip, card,
+    board, board_button = end_board(a)
+    root = el("End Panel", rect(stretch=True), [{"type": "EndLevelPanel", "fields": fields}], [skip, card, board, board_button,
         info_panel("Coin Info", "coinInfoPanel", "سکه‌ها", "با امتیاز هر مأموریت سکه می‌گیری؛ در منوی اصلی ببین با سکه‌ها چه می‌شود کرد.", "منوی اصلی", "OnCoinInfo"),
         info_panel("No Power", "noPowerPanel", "انرژی کافی نیست", "برای مأموریت بعد انرژی لازم است؛ با چای، قهوه یا خواب انرژی بگیر.", "منوی اصلی", "OnNoPower")],
         id="endPanel", active=False)

@@ -98,31 +98,34 @@ def floor(x, top):
     return (x, top + HALF_H)
 
 def level1_run():
-    """Mission 1 from the start to the exit door: crates, the pit, the platforms (the uzi's), under the ceiling
-    and over its low block, a grip on the tall block's wall, the far crates and a drop to the door."""
+    """Mission 1, the tutorial, from the start to the exit door: crates, the breakable boxes shot from the stack, the
+    pit, the platforms (the uzi's), under the ceiling and over its low block, up the wall from a grip near its top,
+    the first zombie, the twins on their ledge, the last crates and the door."""
     r = Run(3.2, HALF_H)
     r.wait(0.8)
     r.jump(floor(8, 1.2), 0.9)                 # crate 1
-    r.shoot(90); r.shoot(95, right_hand=False)
     r.jump(floor(11.5, 2.4), 0.8)              # the high crate of the stack
+    r.shoot(100); r.shoot(105, right_hand=False); r.shoot(100); r.shoot(110, right_hand=False)   # the boxes
     r.jump(floor(20, 0), 1.1)                  # over the pit onto floor B
     r.jump(floor(23, 2.2), 0.9)                # the low platform
-    r.jump(floor(28.25, 4.2), 1.0)             # the middle platform, where the uzi lies
-    r.shoot(80); r.shoot(80, right_hand=False, gap=0.15); r.shoot(85, gap=0.15); r.shoot(85, right_hand=False)
+    r.jump(floor(28.25, 4.2), 1.0)             # the middle platform
     r.jump(floor(32.25, 3.0), 0.8)             # the high platform
     r.jump(floor(34, 0), 0.6)                  # down before the ceiling
     r.slide(38.8, 0.45)                        # under the ceiling, up to the low block
     r.jump(floor(42, 0), 0.55)                 # a low hop over it
-    r.shoot(90); r.shoot(92, right_hand=False); r.shoot(90)   # the zombie ahead
     r.slide(47, 0.45)
-    r.wall((49.6, 2.0), 0.5, hold=2.3)         # gripping the tall block's wall
-    r.jump(floor(50.75, 2.6), 0.7)             # up onto it
+    r.wall((49.6, 3.3), 0.5, hold=0.6)         # gripping the wall near its top
+    r.jump(floor(50.75, 4.0), 0.7)             # up onto it
     r.jump(floor(56, 0), 0.9)                  # over the second pit
-    r.jump(floor(58.5, 1.2), 0.7)              # crate 2
-    r.jump(floor(61.5, 1.6), 0.7)              # crate 3
-    r.slide(62.3, 0.25)
-    r.fall(63.2, 1.6)                          # off its edge
-    r.jump(floor(66, 0), 0.6)                  # the exit door
+    r.jump(floor(59, 0), 0.6)
+    r.shoot(90); r.shoot(92, right_hand=False); r.shoot(90)   # the first zombie
+    r.jump(floor(65, 0), 0.9)
+    r.jump(floor(70.6, 2.0), 1.0)              # the twins' ledge (their double kill)
+    r.shoot(85); r.shoot(88, right_hand=False)
+    r.jump(floor(76, 0), 0.8)
+    r.jump(floor(77, 1.2), 0.7)                # crate 2
+    r.jump(floor(79, 1.6), 0.7)                # crate 3
+    r.jump(floor(83, 0), 0.8)                  # the exit door
     return r.record()
 
 def ghost_template():

@@ -243,3 +243,9 @@ objects = mission_frame(11, bounds(END11 + 1.5), END11 / 2) + side_walls(END11 +
     camera_sections(),
 ]
 write(11, "Mission 11: the suction machine switched by a button, fed by a spawn door, dropping cans; a flame machine before the exit.", objects)
+
+# The shooting zombies of these missions, placed by the placement tool: a shooter zombie past the last flames of
+# mission 7, an Uzi zombie past the rising saw of mission 9.
+import place_gunmen
+place_gunmen.main(["place_gunmen.py", "Level 7", "shooter", "51", "0"])
+place_gunmen.main(["place_gunmen.py", "Level 9", "uzi", "46.5", "0"])

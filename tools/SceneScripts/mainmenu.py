@@ -4,6 +4,8 @@ toll gate's screen into content/scenes. Run from the repository root: python3 to
 writes every menu-side scene) or python3 tools/SceneScripts/mainmenu.py (these two only)."""
 import json, copy
 from menus import *
+from accounts import accounts_panels, avatar_button
+from leaderboard import leaderboard_button, leaderboard_panel
 
 MISSIONS = 17          # entries of the scene list before the end story
 TOLL_GATE = 16
@@ -265,21 +267,86 @@ def shop_button():
     b["components"].append({"type": "ShopNavigation"})
     return b
 
+# ---- the menu's tours ----
+
+# Where the tours' hole goes, from the top left corner of the screen (the counters and the shop button above).
+COIN_SPOT, POWER_SPOT, SHOP_SPOT = [136, -63], [350, -63], [668, -64]
+
+def step(type, **f):
+    d = {"type": type}
+    d.update(f)
+    return d
+
+def tour_overlay():
+    """The overlay of both tours: a shade over the menu with a round hole that lets touches through, and the info card."""
+    shade = "#061214c7"
+    bar = lambda name, amin, amax, pivot, size: el(name, rect(amin=amin, amax=amax, pivot=pivot, size=size), [img(None, shade)])
+    hole = el("Hole", rect(anchor=[0, 1], pos=COIN_SPOT, size=[230, 230]), [img("ui/hole_circle")], [
+        bar("Left", [0, 0], [0, 1], [1, 0.5], [4000, 4000]), bar("Right", [1, 0], [1, 1], [0, 0.5], [4000, 4000]),
+        bar("Top", [0, 1], [1, 1], [0.5, 0], [0, 4000]), bar("Bottom", [0, 0], [1, 0], [0.5, 1], [0, 4000])], id="tourHole")
+    card = el("Info", rect(anchor=[0.5, 0.5], pos=[120, -60], size=[680, 300]), [img("ui/panel", type="Sliced", rc=True, border=1.0)], [
+        el("Text", rect(anchor=[0.5, 1], pivot=[0.5, 1], pos=[0, -30], size=[600, 150]), [text("", 32, CREAM, wrap=True)], id="tourText"),
+        button("Tour Gift", rect(anchor=[0.5, 0], pos=[0, 44], size=[300, 78]), "گرفتن هدیه", [], "ochre", "ui/coin", 30, id="tourGift"),
+        button("Tour OK", rect(anchor=[0.5, 0], pos=[0, 44], size=[240, 76]), "فهمیدم", [], "teal", None, 30, id="tourOk"),
+    ], id="tourInfo", active=False)
+    return el("Tour Overlay", rect(stretch=True), [image(None, "#00000000", rc=True), comp("UI_CircleRaycastHole", {"circleRect": "tourHole"})],
+              [hole, card], id="tourOverlay", active=False)
+
+def coin_tour():
+    show = lambda o, on: step("SceneObjectState", _object=o, state=on)
+    info = lambda words: step("InfoPanel", _object="tourInfo", textPlace=ref("tourText", "Label"), info=words)
+    hole = lambda spot, d: step("CicleHole", anchorPos="TopLeft", _transform="tourHole", fValue=d, vecValue1=spot)
+    return [show("tourOverlay", True), hole(COIN_SPOT, 230),
+            info("این سکه‌های توست! با سکه در فروشگاه چای، قهوه و خوراکی می‌خری. برای شروع، هدیهٔ ثبت‌نام را بگیر."),
+            show("tourOk", False), show("tourGift", True),
+            step("WaitBtn", btn=ref("tourGift", "Button")),
+            step("Event", _event=[call("coinTour", "CoinTutorial", "GetCoinProcess")]),
+            show("tourGift", False), hole(SHOP_SPOT, 250),
+            step("Event", _event=[call("coinTour", "CoinTutorial", "OpenShop")]),
+            info("فروشگاه باز شد! هر وقت انرژی کم آوردی یا سکه خواستی، از این دکمه سر بزن."),
+            show("tourOk", True), step("WaitBtn", btn=ref("tourOk", "Button")),
+            show("tourInfo", False), show("tourOverlay", False)]
+
+def power_tour():
+    show = lambda o, on: step("SceneObjectState", _object=o, state=on)
+    info = lambda words: step("InfoPanel", _object="tourInfo", textPlace=ref("tourText", "Label"), info=words)
+    hole = lambda spot, d: step("CicleHole", anchorPos="TopLeft", _transform="tourHole", fValue=d, vecValue1=spot)
+    return [show("tourOverlay", True), show("tourGift", False), hole(POWER_SPOT, 230),
+            info("این انرژی توبریک است. هر مأموریت کمی از آن را خرج می‌کند و حالا ته کشیده."),
+            show("tourOk", True), step("WaitBtn", btn=ref("tourOk", "Button")),
+            step("Event", _event=[call("powerTour", "PowerTutorial", "OpenBed")]), hole(SHOP_SPOT, 250),
+            info("در فروشگاه چای و قهوه بنوش یا روی تخت بخواب تا انرژی برگردد. تخت حالا باز است."),
+            step("WaitBtn", btn=ref("tourOk", "Button")),
+            show("tourInfo", False), show("tourOverlay", False)]
+
+def tours():
+    coin = el("Coin Tour", {}, [comp("CoinTutorial", {
+        "missionData": "records/Saves/Missions_SaveData", "resourceSettings": "records/ResourceSetting",
+        "resourceData": "records/Saves/Resource_SaveData", "shopData": "records/Saves/Shop_SaveData",
+        "coinCountPlace": "coinCount", "coinIcon": ref("coinsObj", "Coin_Icon"), "tutoData": coin_tour()})], id="coinTour")
+    power = el("Power Tour", {}, [comp("PowerTutorial", {"shopData": "records/Saves/Shop_SaveData", "tutoData": power_tour()})], id="powerTour")
+    return canvas("Tour Canvas", [tour_overlay(), coin, power], clear=False, order=10, id="tourCanvas", comps=[
+        comp("MainMenu_TutorialCanvas", {"powerTutorial": ref("powerTour", "PowerTutorial"), "signInTutorial": ref("coinTour", "CoinTutorial"),
+                                         "missionData": "records/Saves/Missions_SaveData", "resourceData": "records/Saves/Resource_SaveData",
+                                         "shopData": "records/Saves/Shop_SaveData"})])
+
 def load_panel_copy(prefix):
     """The shared processing overlay, written out from its template (scenes cannot place templates)."""
     t = json.load(open("content/templates/LoadPanel.json"))
     return t["root"]
 
 def main_menu():
-    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[466, -28], size=[300, 72]),
+    top_left = el("Top Buttons", rect(anchor=[0, 1], pivot=[0, 1], pos=[466, -28], size=[386, 72]),
                   [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 14, "rightToLeft": False}}], [
         icon_button("Settings", rect(size=[88, 72]), "ui/icon_settings", [show("settingsPanel")], id="settingsButton"),
         shop_button(),
+        avatar_button(),
     ])
-    extras = el("Extras", rect(anchor=[1, 0], pivot=[1, 0], pos=[-30, 24], size=[440, 64]),
+    extras = el("Extras", rect(anchor=[1, 0], pivot=[1, 0], pos=[-30, 24], size=[666, 64]),
                 [{"type": "HorizontalLayoutGroup", "fields": {"spacing": 16}}], [
         button("Story", rect(size=[210, 64]), "دیدن داستان", [call("menu", "MainMenuScene", "OpenStory")], "teal", None, 26),
         button("Dance", rect(size=[210, 64]), "مهمانی رقص", [call("menu", "MainMenuScene", "OpenDance")], "teal", None, 26),
+        leaderboard_button(),
     ])
     ui = canvas("Menu Canvas", [
         *backdrop(),
@@ -292,20 +359,23 @@ def main_menu():
         top_left,
         mission_map(),
         extras,
+        leaderboard_panel(),
         difficulty_panel(),
         no_power_panel(),
         settings_panel(),
+        *accounts_panels(card),
         error_panel(),
     ], id="menuCanvas")
     # The menu's root carries the menu logic, so the login broadcast reaches every widget beneath it.
     ui["components"].append(comp("MainMenuUI", {"DifficultyPanel": ref("difficultyPanel", "DifficultySelectPanel"), "levelSelects": ["levelSelect"],
                             "signInData": "records/Saves/SignIn_SaveData", "resourceData": "records/Saves/Resource_SaveData",
-                            "shopData": "records/Saves/Shop_SaveData", "errorPanel": ref("errorPanel", "ErrorPanel"),
-                            "mainMenuPanel": "menuCanvas", "loadPanel": ref("overlayRoot", "LoadPanel")}))
+                            "shopData": "records/Saves/Shop_SaveData", "errorPanel": ref("errorPanel", "ErrorPanel"), "signInPanel": "signInPanel",
+                            "mainMenuPanel": "menuCanvas", "loadPanel": ref("overlayRoot", "LoadPanel"),
+                            "tutorialCanvas": ref("tourCanvas", "MainMenu_TutorialCanvas")}))
     menu = {"id": "menu", "name": "Main Menu", "components": [comp("MainMenuScene", {"sceneData": "records/SceneData"})]}
     adverts = {"name": "Adverts", "components": [comp("Ad_Manager", {"advertise": "records/Adverts/Ad_VideoNetwork"})]}
     save("MainMenu", "The main menu: the mission map by chapter, the difficulty panel, settings, coins, a countdown and the background chase.",
-         services() + [adverts, menu, ui, load_panel_copy("menu")])
+         services() + [adverts, menu, ui, tours(), load_panel_copy("menu")])
 
 # ---- the toll gate ----
 

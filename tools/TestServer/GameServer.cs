@@ -58,6 +58,38 @@ public sealed class GameServer
         return IssueTokens(account);
     }
 
+    private static readonly string[] SeedNames =
+    {
+        "آرش", "سارا", "رضا", "مریم", "کاوه", "نگار", "بهرام", "شیرین", "داریوش", "لیلا", "فرهاد", "مینا",
+        "کیان", "پریسا", "سیاوش", "تینا", "بابک", "نازنین", "امید", "یاسمن",
+    };
+
+    /// <summary>
+    /// Adds <paramref name="count"/> players with Persian names, scores falling from the top and the avatars
+    /// "avatar1" to "avatar8" in turn, so that the leaderboard has pages to scroll. The same count gives the same board.
+    /// </summary>
+    public void SeedPlayers(int count)
+    {
+        var random = new Random(count);
+        int score = 40000 + count * 150;
+        for (int i = 0; i < count; i++)
+        {
+            string name = SeedNames[i % SeedNames.Length] + (i < SeedNames.Length ? "" : " " + PersianDigits(i / SeedNames.Length + 1));
+            if (accounts.ContainsKey(name))
+                continue;
+            AddAccount(name, "seed", score, "avatar" + (i % 8 + 1).ToString(CultureInfo.InvariantCulture));
+            score -= random.Next(20, 260);
+        }
+    }
+
+    private static string PersianDigits(int value)
+    {
+        var digits = value.ToString(CultureInfo.InvariantCulture).ToCharArray();
+        for (int i = 0; i < digits.Length; i++)
+            digits[i] = (char)('۰' + (digits[i] - '0'));
+        return new string(digits);
+    }
+
     /// <summary>Every access token given so far stops being accepted (refresh tokens still work).</summary>
     public void ExpireAccessTokens() => accessTokens.Clear();
 

@@ -6,6 +6,7 @@ using Fenwid.Tools.TestServer;
 // and the codes the real server would e-mail.
 int port = 5080;
 double tokenMinutes = 30;
+int players = 0;
 for (int i = 0; i < args.Length; i++)
 {
     string? next = i + 1 < args.Length ? args[i + 1] : null;
@@ -19,10 +20,15 @@ for (int i = 0; i < args.Length; i++)
             tokenMinutes = m;
             i++;
             break;
+        case "--players" when int.TryParse(next, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 100_000:
+            players = n;
+            i++;
+            break;
         default:
-            Console.WriteLine("usage: dotnet run --project tools/TestServer -- [--port N] [--token-minutes M]");
+            Console.WriteLine("usage: dotnet run --project tools/TestServer -- [--port N] [--token-minutes M] [--players N]");
             Console.WriteLine("  --port N           listen on 127.0.0.1:N (default 5080; 0 picks a free port)");
             Console.WriteLine("  --token-minutes M  access tokens expire after M minutes (default 30), to try the refresh");
+            Console.WriteLine("  --players N        start with N players on the leaderboard (Persian names, password \"seed\")");
             return args[i] is "--help" or "-h" ? 0 : 2;
     }
 }
@@ -32,6 +38,7 @@ var game = new GameServer
     AccessTokenLifetime = TimeSpan.FromMinutes(tokenMinutes),
     Mail = static line => Console.WriteLine("mail: " + line),
 };
+game.SeedPlayers(players);
 using var server = new LoopbackServer(game, port)
 {
     Served = static (request, reply) => Console.WriteLine($"{request.Method} /{request.Path} -> {(reply.Drop || reply.Hangs ? "no answer" : reply.Code.ToString(CultureInfo.InvariantCulture))}"),

@@ -1,5 +1,4 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Enemies;
@@ -23,7 +22,7 @@ public sealed class AssaultDifficultyData : EnemyDifficultyEntry
 }
 
 /// <summary>The assault gunman's record: patrol and burning speeds, his floor band, the shot scatter and sounds.</summary>
-public sealed class AssaultData : _EnemyData
+public sealed class AssaultData : EnemyRecord<AssaultDifficultyData>
 {
     public Vector2 walkSpeedRange;
     public Vector2 ignitionRunSpeedRange;
@@ -34,25 +33,13 @@ public sealed class AssaultData : _EnemyData
     /// <summary>Half-height of the random vertical offset of each hit point from the target's centre.</summary>
     public float shootlineEffect_VerticalRange = 0.25f;
 
-    public AssaultDifficultyData[] difficultyData = [];
-
-    [Platform.Scenes.NonSerializedField] public AssaultDifficultyData? currentDifficultyData;
-
     public SoundData? singleShot, provokeSound, deathSound, bodyHitSound, ignitionSound, explosionSound;
 
-    private AssaultDifficultyData Entry => currentDifficultyData ??= DifficultyEntries.Fallback(difficultyData);
-
-    public override int Health => Entry.health;
-    public int Damage => Entry.damage;
-    public float ProvokeTime => Entry.provokeTime;
-    public int BulletPerFire => Entry.bulletCountPerFire;
-    public float FireInterval => Entry.fireInterval;
-    public float FireRate => Entry.fireRate;
+    public int Damage => Current.damage;
+    public float ProvokeTime => Current.provokeTime;
+    public int BulletPerFire => Current.bulletCountPerFire;
+    public float FireInterval => Current.fireInterval;
+    public float FireRate => Current.fireRate;
     public float WalkSpeed => Draw(walkSpeedRange);
     public float IgnitionSpeed => Draw(ignitionRunSpeedRange);
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDifficultyData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDifficultyData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
 }

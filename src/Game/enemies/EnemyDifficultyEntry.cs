@@ -33,3 +33,25 @@ public static class DifficultyEntries
     public static string? Missing<T>(T[] entries, Difficulty difficulty, string recordName) where T : EnemyDifficultyEntry
         => Pick(entries, difficulty) is null ? $"{recordName} has no {difficulty} entry" : null;
 }
+
+/// <summary>
+/// The record of a kind with one entry per difficulty: the entries as authored, the one picked for the mission
+/// (the first entry, or zeros, for a record without one for the difficulty) and the health it gives.
+/// </summary>
+public abstract class EnemyRecord<TEntry> : _EnemyData where TEntry : EnemyDifficultyEntry, new()
+{
+    public TEntry[] difficultyData = [];
+
+    [Platform.Scenes.NonSerializedField] public TEntry? currentDifficultyData;
+
+    /// <summary>The picked entry.</summary>
+    public TEntry Current => currentDifficultyData ??= DifficultyEntries.Fallback(difficultyData);
+
+    public override int Health => Current.health;
+
+    /// <summary>Picks the entry of <paramref name="difficulty"/>; without one the entry picked before stays.</summary>
+    public override void SetDifficultyData(Difficulty difficulty)
+        => currentDifficultyData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDifficultyData;
+
+    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
+}

@@ -40,6 +40,7 @@ public class EnemyManager : Component
         cameraController = FindFirstObjectByType<CameraController>();
         EnemyController.OnEnemyCreated += HandleOnEnemyCreated;
         EnemyController.OnEnemyDeath += HandleOnEnemyDeath;
+        Interface.Teaser.StageTeaser.OnChangeTeaserState += HandleTeaserState;
     }
 
     protected override void OnStart()
@@ -54,6 +55,31 @@ public class EnemyManager : Component
     {
         EnemyController.OnEnemyCreated -= HandleOnEnemyCreated;
         EnemyController.OnEnemyDeath -= HandleOnEnemyDeath;
+        Interface.Teaser.StageTeaser.OnChangeTeaserState -= HandleTeaserState;
+    }
+
+    /// <summary>Whether the enemies hold still because a teaser plays (the hero cannot move meanwhile).</summary>
+    public bool IsHeldForTeaser { get; private set; }
+
+    /// <summary>
+    /// While a mission's teaser plays the player has no controls, so every enemy holds as if out of view; at its end
+    /// the next view check wakes the ones in view.
+    /// </summary>
+    private void HandleTeaserState(bool running)
+    {
+        IsHeldForTeaser = running;
+        if (!running)
+        {
+            timePassed = enemyCameraState_UpdateInterval;
+            return;
+        }
+        foreach (var enemy in enemies)
+        {
+            if (!enemy.isInCamera)
+                continue;
+            enemy.isInCamera = false;
+            enemy.OnOutsideCamera();
+        }
     }
 
     /// <summary>Reports a record that has no entry for the mission's difficulty, by the record's name.</summary>
@@ -102,7 +128,7 @@ public class EnemyManager : Component
     {
         if (enemyCameraState_UpdateInterval > timePassed)
             timePassed += dt;
-        else
+        else if (!IsHeldForTeaser)
         {
             timePassed = 0f;
             var box = CameraBounds();

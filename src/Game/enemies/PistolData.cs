@@ -1,5 +1,4 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Enemies;
@@ -19,29 +18,17 @@ public sealed class PistolDifficultyData : EnemyDifficultyEntry
 }
 
 /// <summary>The pistol gunman's record.</summary>
-public sealed class PistolData : _EnemyData
+public sealed class PistolData : EnemyRecord<PistolDifficultyData>
 {
     public Vector2 walkSpeedRange;
     public Vector2 ignitionRunSpeedRange;
 
-    public PistolDifficultyData[] difficultyData = [];
-
-    [Platform.Scenes.NonSerializedField] public PistolDifficultyData? currentDiffData;
-
     public SoundData? pistolShot, provokeSound, deathSound, bodyHitSound, ignitionSound, helmetHitSound, explosionSound;
 
-    private PistolDifficultyData Entry => currentDiffData ??= DifficultyEntries.Fallback(difficultyData);
-
-    public override int Health => Entry.health;
-    public int Damage => Entry.damage;
-    public float ProvokeTime => Entry.provokeTime;
-    public float FireRate => Entry.fireRate;
-    public float HeadshotChance => Entry.headShotChance;
+    public int Damage => Current.damage;
+    public float ProvokeTime => Current.provokeTime;
+    public float FireRate => Current.fireRate;
+    public float HeadshotChance => Current.headShotChance;
     public float WalkSpeed => Draw(walkSpeedRange);
     public float IgnitionSpeed => Draw(ignitionRunSpeedRange);
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDiffData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDiffData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
 }

@@ -1,5 +1,4 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Fenwid.Platform.Assets;
 using Microsoft.Xna.Framework;
 
@@ -19,30 +18,18 @@ public sealed class ShooterZombieDifficultyData : EnemyDifficultyEntry
 }
 
 /// <summary>The shooter zombie's record.</summary>
-public sealed class ShooterZombieData : _EnemyData
+public sealed class ShooterZombieData : EnemyRecord<ShooterZombieDifficultyData>
 {
     public Vector2 walkSpeedRange;
     public Vector2 igniteSpeedRange;
-
-    public ShooterZombieDifficultyData[] difficultyData = [];
-
-    [Platform.Scenes.NonSerializedField] public ShooterZombieDifficultyData? currentDifficultyData;
 
     public Template? bulletTemplate;
 
     public SoundData? shotSound, helmetHit;
 
-    private ShooterZombieDifficultyData Entry => currentDifficultyData ??= DifficultyEntries.Fallback(difficultyData);
-
-    public override int Health => Entry.health;
-    public float BulletSpeed => Entry.bulletSpeed;
-    public int BulletDamage => Entry.bulletDmage;
-    public float FireRate => Draw(Entry.fireRateRange);
+    public float BulletSpeed => Current.bulletSpeed;
+    public int BulletDamage => Current.bulletDmage;
+    public float FireRate => Draw(Current.fireRateRange);
     public float WalkSpeed => Draw(walkSpeedRange);
     public float IgniteSpeed => Draw(igniteSpeedRange);
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDifficultyData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDifficultyData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
 }

@@ -1,5 +1,4 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Enemies;
@@ -19,7 +18,7 @@ public sealed class ShotgunDifficultyData : EnemyDifficultyEntry
 }
 
 /// <summary>The shotgun gunman's record.</summary>
-public sealed class ShotgunData : _EnemyData
+public sealed class ShotgunData : EnemyRecord<ShotgunDifficultyData>
 {
     public Vector2 walkSpeedRange;
     public Vector2 RunSpeedRange;
@@ -36,25 +35,13 @@ public sealed class ShotgunData : _EnemyData
     /// <summary>What the pellets' rays hit.</summary>
     public int fireMask;
 
-    public ShotgunDifficultyData[] difficultyData = [];
-
-    [Platform.Scenes.NonSerializedField] public ShotgunDifficultyData? currentDifficultyData;
-
     public SoundData? shotgunFire, shotgunReload, provokeSound, deathSound, bodyHitSound, ignitionSound, explosionSound;
 
-    private ShotgunDifficultyData Entry => currentDifficultyData ??= DifficultyEntries.Fallback(difficultyData);
-
-    public override int Health => Entry.health;
-    public float ProvokeTime => Entry.provokeTime;
-    public float FireRate => Entry.fireRate;
-    public int BulletPerShot => Entry.bulletPerShot;
-    public float ShootAngle => Entry.shootAngle;
-    public float RunSpeed => Draw(RunSpeedRange) * (Entry.runSpeedPercent * 0.01f);
+    public float ProvokeTime => Current.provokeTime;
+    public float FireRate => Current.fireRate;
+    public int BulletPerShot => Current.bulletPerShot;
+    public float ShootAngle => Current.shootAngle;
+    public float RunSpeed => Draw(RunSpeedRange) * (Current.runSpeedPercent * 0.01f);
     public float WalkSpeed => Draw(walkSpeedRange);
     public float IgnitionSpeed => Draw(ignitionRunSpeedRange);
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDifficultyData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDifficultyData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
 }

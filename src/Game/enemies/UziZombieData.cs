@@ -1,5 +1,4 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Fenwid.Platform.Assets;
 using Microsoft.Xna.Framework;
 
@@ -21,12 +20,8 @@ public sealed class UziZombieDifficultyData : EnemyDifficultyEntry
 }
 
 /// <summary>The Uzi zombie's record.</summary>
-public sealed class UziZombieData : _EnemyData
+public sealed class UziZombieData : EnemyRecord<UziZombieDifficultyData>
 {
-    public UziZombieDifficultyData[] difficultyData = [];
-
-    [Platform.Scenes.NonSerializedField] public UziZombieDifficultyData? currentDifficultyData;
-
     public Template? bulletTemplate;
 
     /// <summary>Running speed while burning.</summary>
@@ -37,19 +32,10 @@ public sealed class UziZombieData : _EnemyData
 
     public SoundData? helmetHit;
 
-    /// <summary>The picked entry (the first entry, or zeros, for a record without one for the difficulty).</summary>
-    public UziZombieDifficultyData Current => currentDifficultyData ??= DifficultyEntries.Fallback(difficultyData);
-
-    public override int Health => Current.health;
     public int Damage => Current.bulletDmage;
     public float BulletSpeed => Current.bulletSpeed;
     public int BulletCountPerFire => Current.bulletCountPerFire;
     public float FireRate => Current.fireRate;
     public float FireInterval => Current.fireInterval;
     public float IgnitionSpeed => Draw(ignitionSpeed);
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDifficultyData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDifficultyData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
 }

@@ -1,17 +1,12 @@
-using Fenwid.Core.Flow;
-
 namespace Fenwid.Enemies;
 
-/// <summary>The zombie's values at one difficulty.</summary>
-public sealed class ZombieDifficultyData
+/// <summary>A walker's values at one difficulty (the zombies' and the mummy's; only the level's harms take the mummy's health).</summary>
+public sealed class ZombieDifficultyData : EnemyDifficultyEntry
 {
-    public Difficulty difficulty;
-    public int health;
-
     /// <summary>Damage of one blow.</summary>
     public int damage;
 
-    /// <summary>Seconds per attack: the attack clip plays at 1 / attackRate.</summary>
+    /// <summary>Seconds per attack: the attack clips play at 1 / attackRate.</summary>
     public float attackRate = 1f;
 
     /// <summary>Percent of the drawn run speed.</summary>

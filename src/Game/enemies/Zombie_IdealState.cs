@@ -5,7 +5,7 @@ public class Zombie_IdealState : Enemy_OnGround_IdealState
 {
     public Zombie_IdealState(EnemyController context) : base(context)
     {
-        var data = (ZombieData)context.enemyData;
+        var data = (WalkerData)context.enemyData;
         idealBehavior = new InRangePatrol(context, data.edgeOffset, data.WalkSpeed) { Pause = true };
         seeTargetsMethod = new Zombie_SeeTargets(context, data.yOffThreshold);
     }

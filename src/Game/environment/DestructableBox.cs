@@ -102,6 +102,7 @@ public sealed class DestructableBox : Component, IShootable, IExplosive, IDestru
             particle.Play();
         }
         LevelDust.Puff(transform.position, 6, 0.5f);
+        GetComponent<Fenwid.Interface.Tutorial.TutorialBox>()?.OnTutorialBoxDestroy();
         Destroyed?.Invoke(this);
     }
 

@@ -77,42 +77,31 @@ public sealed class WreckingBall : Component, IPowerable
         originToBallDir = length > 0.00001f ? d / length : Vector2.Zero;
         ballBody = ballTransform.gameObject.GetComponent<Rigidbody2D>();
 
-        mainChain.Create(new PhysicalChainData
-        {
-            startPos = new Vector3(transform.position, 0f),
-            endPos = new Vector3(ballTransform.position, 0f),
-            sectionCount = m_sectionCount,
-            startCount = 0,
-            sprites = chainSprites,
-            sortingLayerName = sortingLayerName,
-            sortingOrder = sortingOrder,
-            mass = mass,
-            linearDrag = linearDrag,
-            angularDrag = angularDrag,
-            gravityScale = gravityScale,
-            initRB = GetComponent<Rigidbody2D>(),
-            endRB = ballBody,
-        });
+        mainChain.Create(Chain(transform.position, ballTransform.position, m_sectionCount, 0, GetComponent<Rigidbody2D>(), ballBody));
         if (i_initRB is not null && i_sectionCount > 0)
         {
             Vector2 start = i_initRB.transform.position;
-            indicatorChain.Create(new PhysicalChainData
-            {
-                startPos = new Vector3(start, 0f),
-                endPos = new Vector3(start - Vector2.UnitY * (0.35f * i_sectionCount), 0f),
-                sectionCount = i_sectionCount,
-                startCount = m_sectionCount + 1,
-                sprites = chainSprites,
-                sortingLayerName = sortingLayerName,
-                sortingOrder = sortingOrder,
-                mass = mass,
-                linearDrag = linearDrag,
-                angularDrag = angularDrag,
-                gravityScale = gravityScale,
-                initRB = i_initRB,
-            });
+            indicatorChain.Create(Chain(start, start - Vector2.UnitY * (0.35f * i_sectionCount), i_sectionCount, m_sectionCount + 1, i_initRB, null));
         }
     }
+
+    /// <summary>A chain of this ball's links (sprites, sorting and link physics) from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    private PhysicalChainData Chain(Vector2 start, Vector2 end, int sections, int firstLinkNumber, Rigidbody2D? hangFrom, Rigidbody2D? hung) => new()
+    {
+        startPos = new Vector3(start, 0f),
+        endPos = new Vector3(end, 0f),
+        sectionCount = sections,
+        startCount = firstLinkNumber,
+        sprites = chainSprites,
+        sortingLayerName = sortingLayerName,
+        sortingOrder = sortingOrder,
+        mass = mass,
+        linearDrag = linearDrag,
+        angularDrag = angularDrag,
+        gravityScale = gravityScale,
+        initRB = hangFrom,
+        endRB = hung,
+    };
 
     protected override void OnStart()
     {

@@ -1,6 +1,7 @@
 using Fenwid.Core.Flow;
 using Fenwid.Core.Inputs;
 using Fenwid.Core.Utilities;
+using Fenwid.Interface.Teaser;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Microsoft.Xna.Framework;
@@ -69,6 +70,7 @@ public sealed class CameraController : Component
     {
         OnChangeCameraSetting += SetCurrentSetting;
         TobrikController.OnCharacterCreated += HandleCharacterCreated;
+        StageTeaser.OnChangeTeaserState += HandleTeaserState;
         TobrikController.OnCharacterDeath += HandleCharacterDeath;
         InputHandler.OnDragSpeedChanged += HandleDragSpeed;
         Screen.Resized += HandleScreenResized;
@@ -78,6 +80,7 @@ public sealed class CameraController : Component
     {
         OnChangeCameraSetting -= SetCurrentSetting;
         TobrikController.OnCharacterCreated -= HandleCharacterCreated;
+        StageTeaser.OnChangeTeaserState -= HandleTeaserState;
         TobrikController.OnCharacterDeath -= HandleCharacterDeath;
         InputHandler.OnDragSpeedChanged -= HandleDragSpeed;
         Screen.Resized -= HandleScreenResized;

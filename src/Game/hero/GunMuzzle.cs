@@ -27,4 +27,24 @@ public sealed class GunMuzzle : Component
         Stop();
         timeLeft = flashSeconds;
     }
+
+    /// <summary>
+    /// The flash of one shot from a hand with two muzzles: beside the hand (<paramref name="side"/>) for a shot to
+    /// the hand's own side, over it (<paramref name="top"/>) for one across the body; the other is stopped and hidden.
+    /// </summary>
+    public static void FlashOne(bool sameSide, GunMuzzle? side, GunMuzzle? top)
+    {
+        var shown = sameSide ? side : top;
+        var hidden = sameSide ? top : side;
+        if (hidden)
+        {
+            hidden!.Stop();
+            hidden.gameObject.SetActive(false);
+        }
+        if (shown)
+        {
+            shown!.gameObject.SetActive(true);
+            shown.PlayMuzzleAnim();
+        }
+    }
 }

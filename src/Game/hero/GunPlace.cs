@@ -129,26 +129,14 @@ public sealed class GunPlace : Component
         SetLeftFireAngle(point);
     }
 
-    public void SetRightFireAngle(Vector2 point)
-    {
-        float angle = ArmAngle(point);
-        if (!skeletonController)
-            return;
-        if (gunSide == GunSide.Right)
-            skeletonController!.RightHand_RightRotation(angle);
-        else
-            skeletonController!.LeftHand_RightRotation(angle);
-    }
+    public void SetRightFireAngle(Vector2 point) => SetFireAngle(point, rightSide: true);
 
-    public void SetLeftFireAngle(Vector2 point)
+    public void SetLeftFireAngle(Vector2 point) => SetFireAngle(point, rightSide: false);
+
+    private void SetFireAngle(Vector2 point, bool rightSide)
     {
-        float angle = ArmAngle(point);
-        if (!skeletonController)
-            return;
-        if (gunSide == GunSide.Right)
-            skeletonController!.RightHand_LeftRotation(angle);
-        else
-            skeletonController!.LeftHand_LeftRotation(angle);
+        if (skeletonController)
+            skeletonController!.HandRotation(gunSide, rightSide, ArmAngle(point));
     }
 
     public void GunDefaultState()
@@ -225,12 +213,7 @@ public sealed class GunPlace : Component
         {
             float half = data.angleRange * 0.5f * MathF.PI / 180f;
             if (skeletonController)
-            {
-                if (gunSide == GunSide.Right)
-                    skeletonController!.RightShoot();
-                else
-                    skeletonController!.LeftShoot();
-            }
+                skeletonController!.HandShoot(gunSide);
             MuzzleAnim();
             PlayFireSound();
             float spread = half > 0f ? GameServices.Random.Range(-half, half) : 0f;
@@ -239,22 +222,7 @@ public sealed class GunPlace : Component
         }
     }
 
-    private void MuzzleAnim()
-    {
-        bool isSelfSide = IsFiringSelfSide;
-        var shown = isSelfSide ? muzzleSide : muzzleTop;
-        var hidden = isSelfSide ? muzzleTop : muzzleSide;
-        if (hidden)
-        {
-            hidden!.Stop();
-            hidden.gameObject.SetActive(false);
-        }
-        if (shown)
-        {
-            shown!.gameObject.SetActive(true);
-            shown.PlayMuzzleAnim();
-        }
-    }
+    private void MuzzleAnim() => GunMuzzle.FlashOne(IsFiringSelfSide, muzzleSide, muzzleTop);
 
     private void PlayFireSound()
     {
@@ -265,15 +233,6 @@ public sealed class GunPlace : Component
         manager!.PlaySound(sounds[GameServices.Random.Range(0, sounds.Count)]);
     }
 
-    // The angle in degrees between the aim and the ray origin's left (minus its right axis): 0 along it, 180 against it.
     private float ArmAngle(Vector2 point)
-    {
-        Vector2 d = point - shootRayOriginTransform.position;
-        Vector2 a = shootRayOriginTransform.right;
-        float lengths = d.Length() * a.Length();
-        if (lengths < 1e-15f)
-            return 0f;
-        float cos = Math.Clamp(-Vector2.Dot(d, a) / lengths, -1f, 1f);
-        return MathF.Acos(cos) * 180f / MathF.PI;
-    }
+        => SkeletonAnimController.ArmAngle(shootRayOriginTransform.position, shootRayOriginTransform.right, point);
 }

@@ -113,6 +113,15 @@ public sealed class SkeletonAnimController : Component
 
     public void LeftShoot() => Shoot(leftShoot, 13);
 
+    /// <summary>The shot of the gun in the <paramref name="hand"/> (the right hand's, else the left's).</summary>
+    public void HandShoot(GunSide hand)
+    {
+        if (hand == GunSide.Right)
+            RightShoot();
+        else
+            LeftShoot();
+    }
+
     private void Shoot(TrackEntry? shot, int track)
     {
         if (shot is null || !ReferenceEquals(animationState.GetCurrent(track), shot))
@@ -307,6 +316,34 @@ public sealed class SkeletonAnimController : Component
         }
         Shiver(right: false);
         BlendPair(lHand1, lHand2, angle);
+    }
+
+    /// <summary>
+    /// The <paramref name="hand"/> (the right hand, else the left) aims to the right side or the left at
+    /// <paramref name="angle"/> degrees (0 down … 180 up).
+    /// </summary>
+    public void HandRotation(GunSide hand, bool rightSide, float angle)
+    {
+        if (hand == GunSide.Right)
+        {
+            if (rightSide) RightHand_RightRotation(angle); else RightHand_LeftRotation(angle);
+        }
+        else if (rightSide) LeftHand_RightRotation(angle);
+        else LeftHand_LeftRotation(angle);
+    }
+
+    /// <summary>
+    /// The arm angle in degrees of an aim from <paramref name="origin"/> at <paramref name="point"/>: the angle
+    /// between the aim and the origin's left (minus its <paramref name="right"/> axis), 0 along it, 180 against it;
+    /// 0 when there is no aim.
+    /// </summary>
+    public static float ArmAngle(Vector2 origin, Vector2 right, Vector2 point)
+    {
+        Vector2 d = point - origin;
+        float lengths = d.Length() * right.Length();
+        if (lengths < 1e-15f)
+            return 0f;
+        return MathF.Acos(Math.Clamp(-Vector2.Dot(d, right) / lengths, -1f, 1f)) * 180f / MathF.PI;
     }
 
     private void EmptyTracks(int a, int b, int c)

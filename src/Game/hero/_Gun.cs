@@ -110,24 +110,14 @@ public class _Gun : Component
         SetLeftFireAngle(point);
     }
 
-    public void SetRightFireAngle(Vector2 point)
-    {
-        if (!skeletonController)
-            return;
-        if (gunSide == GunSide.Right)
-            skeletonController!.RightHand_RightRotation(ArmAngle(point));
-        else
-            skeletonController!.LeftHand_RightRotation(ArmAngle(point));
-    }
+    public void SetRightFireAngle(Vector2 point) => SetFireAngle(point, rightSide: true);
 
-    public void SetLeftFireAngle(Vector2 point)
+    public void SetLeftFireAngle(Vector2 point) => SetFireAngle(point, rightSide: false);
+
+    private void SetFireAngle(Vector2 point, bool rightSide)
     {
-        if (!skeletonController)
-            return;
-        if (gunSide == GunSide.Right)
-            skeletonController!.RightHand_LeftRotation(ArmAngle(point));
-        else
-            skeletonController!.LeftHand_LeftRotation(ArmAngle(point));
+        if (skeletonController)
+            skeletonController!.HandRotation(gunSide, rightSide, ArmAngle(point));
     }
 
     public void GunDefaultState()
@@ -175,17 +165,9 @@ public class _Gun : Component
         handler!.CreateShootLine(start, hit.point, hit.normal, hit.collider!.gameObject.layer);
     }
 
-    private float ArmAngle(Vector2 point)
-    {
-        if (shootRayOriginTransform is null)
-            return 0f;
-        Vector2 d = point - shootRayOriginTransform.position;
-        Vector2 a = shootRayOriginTransform.right;
-        float lengths = d.Length() * a.Length();
-        if (lengths < 1e-15f)
-            return 0f;
-        return MathF.Acos(Math.Clamp(-Vector2.Dot(d, a) / lengths, -1f, 1f)) * 180f / MathF.PI;
-    }
+    private float ArmAngle(Vector2 point) => shootRayOriginTransform is null
+        ? 0f
+        : SkeletonAnimController.ArmAngle(shootRayOriginTransform.position, shootRayOriginTransform.right, point);
 }
 
 /// <summary>The older pistol: one bullet at once per shot, straight at the point, with the pistol's force.</summary>
@@ -198,26 +180,10 @@ public sealed class Pistol : _Gun
     public override void GunFire(Vector2 point)
     {
         if (skeletonController)
-        {
-            if (gunSide == GunSide.Right)
-                skeletonController!.RightShoot();
-            else
-                skeletonController!.LeftShoot();
-        }
+            skeletonController!.HandShoot(gunSide);
         if (gunData is { gunShotSounds.Count: > 0 } && SoundManager.instance)
             SoundManager.instance!.PlaySound(gunData.gunShotSounds[GameServices.Random.Range(0, gunData.gunShotSounds.Count)]);
-        var shown = IsFiringSelfSide ? muzzleSide : muzzleTop;
-        var hidden = IsFiringSelfSide ? muzzleTop : muzzleSide;
-        if (hidden)
-        {
-            hidden!.Stop();
-            hidden.gameObject.SetActive(false);
-        }
-        if (shown)
-        {
-            shown!.gameObject.SetActive(true);
-            shown.PlayMuzzleAnim();
-        }
+        GunMuzzle.FlashOne(IsFiringSelfSide, muzzleSide, muzzleTop);
         if (shootRayOriginTransform is null)
             return;
         Vector2 delta = point - shootRayOriginTransform.position;

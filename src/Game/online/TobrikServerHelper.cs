@@ -105,6 +105,9 @@ public static class TobrikServerHelper
         }
     }
 
+    /// <summary>The status table's message for <paramref name="status"/>.</summary>
+    public static string MessageOf(ServerStatus status) => Table.GetMessage(status);
+
     /// <summary>(true, "") when the public check page answers with a non-error status; otherwise (false, the no-internet message).</summary>
     public static async Task<(bool reachable, string message)> CheckInternetConnectionAsync(CancellationToken ct)
     {

@@ -184,6 +184,8 @@ internal static class ClipTargets
     {
         if (string.IsNullOrEmpty(name) || name == "Transform")
             return typeof(Transform);
+        if (name == "RectTransform")
+            return typeof(RectTransform);
         if (name == "SceneObject")
             return typeof(SceneObject);
         var type = TypeRegistry.Find(name);
@@ -222,8 +224,8 @@ internal static class ClipTargets
     /// <summary>The instance a track writes to: the transform, the object, or the component of its type.</summary>
     public static object? Target(SceneObject obj, Type type)
     {
-        if (type == typeof(Transform))
-            return obj.transform;
+        if (typeof(Transform).IsAssignableFrom(type))
+            return type.IsInstanceOfType(obj.transform) ? obj.transform : null;
         if (type == typeof(SceneObject))
             return obj;
         return obj.GetComponent(type);

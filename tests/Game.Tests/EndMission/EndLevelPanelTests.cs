@@ -201,8 +201,25 @@ public sealed class EndLevelPanelTests
         Assert.True(coinInfo.activeSelf);
         Assert.Empty(world.Loads);
         Assert.Equal(power, world.Resource.power);
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowCoinTutorial = false;
         world.Panel.OnCoinInfo();
         Assert.Equal(new[] { "MainMenu" }, world.Loads);
+        Assert.True(Interface.Menu.MainMenu_TutorialCanvas.IsShowCoinTutorial);   // the menu runs the coin tour
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowCoinTutorial = false;
+    }
+
+    [Theory]
+    [InlineData(false, "MainMenu", true)]    // the first time the menu's power tour shows where power comes from
+    [InlineData(true, "Shop", false)]        // later the shop opens
+    public void The_no_power_button_asks_the_menu_for_the_power_tour_once_and_then_opens_the_shop(bool seen, string scene, bool tour)
+    {
+        using var world = new EndWorld(2, 1200, w => w.Shop.powerTutorial = seen);
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowPowerTutorial = false;
+        world.Panel.OnNoPower();
+        world.Panel.OnNoPower();
+        Assert.Equal(new[] { scene }, world.Loads);
+        Assert.Equal(tour, Interface.Menu.MainMenu_TutorialCanvas.IsShowPowerTutorial);
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowPowerTutorial = false;
     }
 
     [Fact]

@@ -253,13 +253,7 @@ public sealed class BladeTests
         }
         world.Run.Step(60);
 
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            world.Run.Step(40);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long quietest = Allocations.QuietestWindow(() => world.Run.Step(40));
         Assert.Equal(0L, quietest);
     }
 }

@@ -42,7 +42,7 @@ public sealed class DeathPanelTests
         {
             GameBootstrap.Configure();
             GameServices.Analytics = Analytics;
-            Run = SceneRunner.Load("Level 2");
+            Run = MissionRun.Load("Level 2");
             Run.Step(3);
             Ad_Manager.instance!.advertise = Adverts;
             GameManager.instance!._Difficulty = difficulty;

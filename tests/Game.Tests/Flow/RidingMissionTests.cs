@@ -18,7 +18,7 @@ public sealed class RidingMissionTests
     private static void Finish(string scene, int mission, Action<SceneRunner, MissionPlayer> play)
     {
         GameBootstrap.Configure();
-        using var run = SceneRunner.Load(scene);
+        using var run = MissionRun.Load(scene);
         var ends = new List<int>();
         void Ended(int m) => ends.Add(m);
         GameManager.OnEndMission += Ended;

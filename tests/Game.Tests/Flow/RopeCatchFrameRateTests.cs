@@ -18,7 +18,7 @@ public sealed class RopeCatchFrameRateTests
     public void The_first_rope_of_mission_three_is_caught_at_any_frame_rate(float frame)
     {
         GameBootstrap.Configure();
-        using var run = SceneRunner.Load("Level 3", frame);
+        using var run = MissionRun.Load("Level 3", frame);
         run.Step(5);
         var player = new MissionPlayer(run);
         player.HopTo(new Vector2(6f, 0f), 1.0f);

@@ -150,13 +150,7 @@ public sealed class SoulTrailTests
         for (int i = 0; i < 6; i++)
             s.Manager.UnleashGhost(new Vector3(2f * i, 2f, 0f), Vector2.UnitY, i % 2 == 0 ? TargetType.Zombie : TargetType.Range);
         s.World.Run.Step(60);
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            s.World.Run.Step(40);
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long quietest = Allocations.QuietestWindow(() => s.World.Run.Step(40));
         Assert.Equal(6, s.Manager.updateGhosts.Count);
         Assert.Equal(0L, quietest);
     }

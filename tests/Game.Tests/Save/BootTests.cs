@@ -24,7 +24,7 @@ public sealed class BootTests
         Assert.True(report.GrantedFirstTimePower);
         Assert.Equal(AllKeys.OrderBy(k => k), world.Snapshot().Keys.OrderBy(k => k));
         Assert.Equal((20, true), (world.Resource.power, world.Resource.firstTimePower));
-        Assert.Equal("{\"_power\":20,\"_gold\":0,\"_adSkip\":0,\"_noForceAd\":false,\"_customs\":[],\"_avatars\":[],\"_firstTimePower\":true}",
+        Assert.Equal("{\"_power\":20,\"_gold\":0,\"_adSkip\":0,\"_noForceAd\":false,\"_customs\":[],\"_avatars\":[],\"_firstTimePower\":true,\"_signUpGold\":false}",
                      world.ReadDecrypted("ResourceData"));
         Assert.Equal("{\"name\":\"...\",\"token\":\"\",\"refToken\":\"\",\"signedIn\":false,\"email\":\"\"}", world.ReadDecrypted("SignInData"));
         Assert.False(File.Exists(world.PathOf("Quarn_Tobrik.migrated")));

@@ -13,7 +13,7 @@ public sealed class SaveJsonTests
         { "ProfileData", "{\"_avatar\":\"Profile\",\"_score\":0,\"_custom\":\"Tobrik\",\"_b1Count\":0,\"_b2Count\":0,\"_b3Count\":0}" },
         { "SettingData", "{\"invert\":true,\"vibrate\":false,\"music\":true,\"soundEffect\":true,\"difficulty\":2}" },
         { "SignInData", "{\"name\":\"...\",\"token\":\"\",\"refToken\":\"\",\"signedIn\":false,\"email\":\"\"}" },
-        { "ResourceData", "{\"_power\":0,\"_gold\":0,\"_adSkip\":0,\"_noForceAd\":false,\"_customs\":[],\"_avatars\":[],\"_firstTimePower\":false}" },
+        { "ResourceData", "{\"_power\":0,\"_gold\":0,\"_adSkip\":0,\"_noForceAd\":false,\"_customs\":[],\"_avatars\":[],\"_firstTimePower\":false,\"_signUpGold\":false}" },
         // The advert flag is written before the drinks, although the record declares them the other way round.
         { "Shop", "{\"_teaState\":false,\"_teaCount\":5,\"_teaAdCount\":5,\"_coffeeState\":false,\"_coffeeCount\":3,\"_coffeeAdCount\":3,\"_smokeState\":false,\"_smokeCount\":2,\"_smokeAdCount\":2,\"_watchAd\":true,\"_energyDrinkCount\":0,\"_coinTutorial\":false,\"_shopState\":false,\"_powerTutorial\":false,\"_bedState\":false}" },
         { "Tasks", "{\"_tasks\":[],\"_dailyTasks\":[]}" },
@@ -116,7 +116,7 @@ public sealed class SaveJsonTests
         Assert.False(state._firstTimePower);
         Assert.Null(state._customs);
         Assert.Null(state._avatars);
-        Assert.Equal("{\"_power\":0,\"_gold\":5,\"_adSkip\":0,\"_noForceAd\":false,\"_customs\":null,\"_avatars\":null,\"_firstTimePower\":false}",
+        Assert.Equal("{\"_power\":0,\"_gold\":5,\"_adSkip\":0,\"_noForceAd\":false,\"_customs\":null,\"_avatars\":null,\"_firstTimePower\":false,\"_signUpGold\":false}",
                      SaveJson.Serialize(state));
     }
 

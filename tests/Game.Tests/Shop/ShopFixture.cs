@@ -81,16 +81,8 @@ public sealed class ShopFixture : IDisposable
         tvPanel = Child<WatchTvPanel>(root, "TV Popup");
         tvPanel.tv_Item = tv;
         tv.watchAdPanel = tvPanel.gameObject;
-        tea.data = new TeaData
-        {
-            reloadTaskResults = { new TaskResult(ResultType.TeaReload, null) },
-            adReloadTaskResults = { new TaskResult(ResultType.TeaAd, null) },
-        };
-        smoke.data = new SmokeData
-        {
-            reloadTaskResults = { new TaskResult(ResultType.SmokeReload, null) },
-            adReloadTaskResults = { new TaskResult(ResultType.SmokeAd, null) },
-        };
+        tea.data = EnergyData<TeaData>(ResultType.TeaReload, ResultType.TeaAd);
+        smoke.data = EnergyData<SmokeData>(ResultType.SmokeReload, ResultType.SmokeAd);
         bed.bedData = new BedData { sleepResults = { new TaskResult(ResultType.Power, "max") } };
         tv.tvData = new TvData { reloadTaskResult = { new TaskResult(ResultType.TVReload, null) } };
         shop.errorPanel = error;
@@ -115,6 +107,27 @@ public sealed class ShopFixture : IDisposable
         var o = new SceneObject(name);
         o.transform.SetParent(root.transform);
         return o.AddComponent<T>();
+    }
+
+    /// <summary>An energy item's record whose reload and daily advert tasks each give one result.</summary>
+    private static T EnergyData<T>(ResultType reload, ResultType advert) where T : EnergyItemData, new() => new()
+    {
+        reloadTaskResults = { new TaskResult(reload, null) },
+        adReloadTaskResults = { new TaskResult(advert, null) },
+    };
+
+    /// <summary>Taps the tea tile and confirms the use popup it opens.</summary>
+    public void DrinkTea()
+    {
+        tea.OnTee();
+        use.OnUse();
+    }
+
+    /// <summary>Taps the bed and confirms the sleep question.</summary>
+    public void SleepInBed()
+    {
+        bed.OnBed();
+        verify.OnOk();
     }
 
     /// <summary>The last refusal shown, then forgotten.</summary>

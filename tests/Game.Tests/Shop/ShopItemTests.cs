@@ -32,13 +32,11 @@ public sealed class ShopItemTests
         Assert.Same(f.tea, f.use.shopUsable);
         Assert.Equal("5/5", f.tea.Value);
         f.use.OnUse();
-        f.tea.OnTee();
-        f.use.OnUse();
+        f.DrinkTea();
         Assert.Equal((20, 3), (f.w.Resource.power, f.w.Shop.teaCount)); // 12 + 5 + 5 capped at 20
         Assert.Equal(2, f.Events("Energy 5 Tee").Count);                 // the capped cup is still a cup
 
-        f.tea.OnTee();
-        f.use.OnUse();                                                     // full: refused, nothing used or reported
+        f.DrinkTea();                                                      // full: refused, nothing used or reported
         Assert.Equal(ShopErrorType.MaxPowerUse, f.TakeError());
         Assert.Equal(3, f.w.Shop.teaCount);
         Assert.Equal(2, f.Events("Energy 5 Tee").Count);
@@ -51,8 +49,7 @@ public sealed class ShopItemTests
         f.w.Shop.teaState = true;
         f.w.Shop.teaCount = 1;
         f.w.Resource.power = 0;
-        f.tea.OnTee();
-        f.use.OnUse();
+        f.DrinkTea();
         Assert.Equal(0, f.w.Shop.teaCount);
         Assert.Equal(499f, f.w.Scheduler.GetRemainTime(TaskType.TeaWait));
 
@@ -70,8 +67,7 @@ public sealed class ShopItemTests
         Assert.Equal((1, 4), (f.w.Shop.teaCount, f.w.Shop.teaAdCount));
         Assert.Single(f.Events("ad RewardReceived RewardedVideo"));
 
-        f.tea.OnTee();
-        f.use.OnUse();                                                     // back to 0: the first timer still runs
+        f.DrinkTea();                                                      // back to 0: the first timer still runs
         Assert.Equal(1, f.w.Tasks.tasks.Count);
         f.w.Pass(498);
         Assert.Equal(0, f.w.Shop.teaCount);
@@ -108,8 +104,7 @@ public sealed class ShopItemTests
         using var f = new ShopFixture();
         f.w.Shop.teaState = true;
         f.w.Shop.teaCount = 1;
-        f.tea.OnTee();
-        f.use.OnUse();
+        f.DrinkTea();
         f.w.Resource.adSkip = 2;
         f.tea.OnTee();
         f.wait.OnAdWatch();
@@ -195,8 +190,7 @@ public sealed class ShopItemTests
         using var f = new ShopFixture();
         f.w.Resource.power = 2;
         f.w.Resource.gold = 100;
-        f.bed.OnBed();
-        f.verify.OnOk();
+        f.SleepInBed();
         f.w.Clock.Advance(TimeSpan.FromSeconds(slept));
         f.bed.OnBed();
         Assert.Same(f.bed, f.wait.waitable);
@@ -214,8 +208,7 @@ public sealed class ShopItemTests
         using var f = new ShopFixture();
         f.w.Resource.power = 2;
         f.w.Resource.gold = 10;
-        f.bed.OnBed();
-        f.verify.OnOk();
+        f.SleepInBed();
         f.bed.OnBed();
         f.wait.OnPayCoin();
         f.verify.OnOk();
@@ -230,14 +223,13 @@ public sealed class ShopItemTests
         Assert.Equal(2, f.w.Resource.power);
     }
 
-    [Fact]
-    public void A_sleep_task_already_due_costs_nothing_to_skip()
-    {
-        Assert.Equal(0, Shop_WaitPanel.WakePrice(-3f, 1000f, 100));
-        Assert.Equal(0, Shop_WaitPanel.WakePrice(-1f, 1000f, 100));
-        Assert.Equal(0, Shop_WaitPanel.WakePrice(50f, 0f, 100));
-        Assert.Equal(50, Shop_WaitPanel.WakePrice(500f, 1000f, 100));
-    }
+    [Theory]
+    [InlineData(-3f, 1000f, 0)]      // overdue
+    [InlineData(-1f, 1000f, 0)]      // no task
+    [InlineData(50f, 0f, 0)]         // no length to scale by
+    [InlineData(500f, 1000f, 50)]    // half the wait left: half the price
+    public void The_wake_price_follows_the_time_left_and_a_task_already_due_costs_nothing(float remainSeconds, float readyTime, int price)
+        => Assert.Equal(price, Shop_WaitPanel.WakePrice(remainSeconds, readyTime, 100));
 
     [Fact]
     public void The_fridge_fills_power_and_refuses_with_no_drink_left()
@@ -302,10 +294,8 @@ public sealed class ShopItemTests
         f.w.Resource.power = 1;
         f.tea.OnTee();
         f.buy.OnBuy();
-        f.tea.OnTee();
-        f.use.OnUse();
-        f.bed.OnBed();
-        f.verify.OnOk();
+        f.DrinkTea();
+        f.SleepInBed();
 
         f.w.Restart();
         Assert.Equal((200, 6), (f.w.Resource.gold, f.w.Resource.power));

@@ -36,6 +36,9 @@ public sealed class SceneLoader : Component
 
     public SceneData? sceneData;
 
+    /// <summary>Fetches the board around the player whenever a mission scene is requested.</summary>
+    public Fenwid.Online.Leaderboard.LeaderboardResult? leaderboardResult;
+
     public string currentSceneName = string.Empty;
 
     public bool isLoading;
@@ -146,10 +149,13 @@ public sealed class SceneLoader : Component
     }
 
     /// <summary>A mission asks for the leaderboard; the music hears of every scene to come.</summary>
-    private static void Announce(string sceneName)
+    private void Announce(string sceneName)
     {
         if (sceneName.Contains("Level", StringComparison.Ordinal))
+        {
+            leaderboardResult?.TryGetData();
             MissionRequested?.Invoke(sceneName);
+        }
         if (SoundManager.instance is { } sound && sound)
             sound.HandleOnLoadNewMission(sceneName);
         SceneRequested?.Invoke(sceneName);

@@ -24,6 +24,9 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
     public ResourceSetting? resourceSetting;
     public bool firstTimePower;
 
+    /// <summary>Whether the sign-up coins were granted; stored with the coins, so they are granted once.</summary>
+    public bool signUpGold;
+
     /// <summary>Raised with <see cref="SleepPowerAmount"/> when a finished bed task fills power to the maximum (for analytics).</summary>
     public static event Action<int>? SleepPowerGained;
 
@@ -36,6 +39,7 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
         public List<string>? _customs;
         public List<string>? _avatars;
         public bool _firstTimePower;
+        public bool _signUpGold;
     }
 
     public int Power => power;
@@ -62,6 +66,7 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
         _customs = customs,
         _avatars = avatars,
         _firstTimePower = firstTimePower,
+        _signUpGold = signUpGold,
     };
 
     public void RestoreState(object newState)
@@ -74,6 +79,7 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
         customs = WithoutNulls(state._customs);
         avatars = WithoutNulls(state._avatars);
         firstTimePower = state._firstTimePower;
+        signUpGold = state._signUpGold;
     }
 
     public void DefaultState()
@@ -83,6 +89,7 @@ public sealed class Resource_SaveData : GameDataSO, ISaveable, ITaskResultPlace
         customs.Clear();
         avatars.Clear();
         firstTimePower = false;
+        signUpGold = false;
     }
 
     /// <summary>The old save held no resources: the record keeps its values.</summary>

@@ -77,35 +77,10 @@ public sealed class HandPlayback
         isDefault = false;
         Shots++;
         var anim = Anim;
-        if (gunSide == GunSide.Right)
-        {
-            if (rightSide) anim?.RightHand_RightRotation(angle); else anim?.RightHand_LeftRotation(angle);
-            FireAnimation(sameSide: rightSide);
-            anim?.RightShoot();
-        }
-        else
-        {
-            if (rightSide) anim?.LeftHand_RightRotation(angle); else anim?.LeftHand_LeftRotation(angle);
-            FireAnimation(sameSide: !rightSide);
-            anim?.LeftShoot();
-        }
-    }
-
-    /// <summary>The flash beside the hand for a shot to its own side, over the hand for one across the body.</summary>
-    private void FireAnimation(bool sameSide)
-    {
-        var shown = sameSide ? muzzleSide : muzzleTop;
-        var hidden = sameSide ? muzzleTop : muzzleSide;
-        if (hidden)
-        {
-            hidden!.Stop();
-            hidden.gameObject.SetActive(false);
-        }
-        if (shown)
-        {
-            shown!.gameObject.SetActive(true);
-            shown.PlayMuzzleAnim();
-        }
+        anim?.HandRotation(gunSide, rightSide, angle);
+        // The flash beside the hand for a shot to its own side, over the hand for one across the body.
+        GunMuzzle.FlashOne(sameSide: rightSide == (gunSide == GunSide.Right), muzzleSide, muzzleTop);
+        anim?.HandShoot(gunSide);
     }
 
     public void OnUpdate(float dt)

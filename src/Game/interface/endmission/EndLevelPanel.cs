@@ -247,11 +247,29 @@ public sealed class EndLevelPanel : Component
         NextMissionAsync(DisableCancellationToken).Forget();
     }
 
-    /// <summary>The coin-information panel's button: the main menu, where the coin tutorial runs.</summary>
-    public void OnCoinInfo() => LoadMainMenu();
+    /// <summary>The coin-information panel's button: the main menu, which runs the coin tour.</summary>
+    public void OnCoinInfo()
+    {
+        if (loadStarted)
+            return;
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowCoinTutorial = true;
+        LoadMainMenu();
+    }
 
-    /// <summary>The no-power panel's button: the shop once its tutorial was seen, else the main menu.</summary>
-    public void OnNoPower() => LoadMainMenu();
+    /// <summary>The no-power panel's button: the shop once the power tour was seen, else the main menu, which runs it.</summary>
+    public void OnNoPower()
+    {
+        if (loadStarted)
+            return;
+        if (shopData is { powerTutorial: true })
+        {
+            loadStarted = true;
+            Load(sceneData?.Shop ?? "Shop");
+            return;
+        }
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowPowerTutorial = true;
+        LoadMainMenu();
+    }
 
     public void LoadManeMenu() => LoadMainMenu();
 

@@ -1,6 +1,7 @@
 using Fenwid.Core;
 using Fenwid.Core.Flow;
 using Fenwid.Hero;
+using Fenwid.Interface.Teaser;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
 
@@ -52,6 +53,7 @@ public sealed class InGameUI : Component
         TobrikController.OnCharacterDeath += HandleCharacterDeath;
         TobrikController.OnCharacterCreated += HandleCharacterCreated;
         Char_GunController.OnGunChange += HandleGunChange;
+        StageTeaser.OnChangeTeaserState += HandleTeaserState;
     }
 
     protected override void OnStart() => ChangeGameState(true);
@@ -62,6 +64,7 @@ public sealed class InGameUI : Component
         TobrikController.OnCharacterDeath -= HandleCharacterDeath;
         TobrikController.OnCharacterCreated -= HandleCharacterCreated;
         Char_GunController.OnGunChange -= HandleGunChange;
+        StageTeaser.OnChangeTeaserState -= HandleTeaserState;
     }
 
     /// <summary>Raises <see cref="OnChangeGameState"/> (panels opening and closing, the interface starting).</summary>

@@ -39,6 +39,8 @@ public sealed class MainMenuUI : Component
     public SceneObject? mainMenuPanel;
     /// <summary>The processing overlay; shows the line for a mission that is not in this build.</summary>
     public LoadPanel? loadPanel;
+    /// <summary>The menu's tours: the first shortage of power runs the power tour instead of opening the shop.</summary>
+    public MainMenu_TutorialCanvas? tutorialCanvas;
 
     private readonly List<ILoginable> loginables = new();
 
@@ -95,10 +97,18 @@ public sealed class MainMenuUI : Component
         DifficultyPanel.gameObject.SetActive(true);
     }
 
-    /// <summary>The no-power panel's button: the difficulty panel closes and the shop opens.</summary>
+    /// <summary>
+    /// The no-power panel's button: the difficulty panel closes; the first time the power tour shows where power comes
+    /// from, later the shop opens.
+    /// </summary>
     public void OnNotEnoughPower()
     {
         DifficultyPanel?.gameObject.SetActive(false);
+        if (tutorialCanvas is not null && shopData is { powerTutorial: false })
+        {
+            tutorialCanvas.ShowPowerTutorial();
+            return;
+        }
         OpenShop(shopPanel, mainMenuPanel);
     }
 

@@ -260,8 +260,33 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
     }
 }
 
+/// <summary>Tea and coffee: locked until bought once with coins through the buy popup.</summary>
+public abstract class BoughtEnergyItem : EnergyItem, IShopBuyable
+{
+    /// <summary>The coins that unlock the item.</summary>
+    protected abstract int UnlockPrice { get; }
+
+    /// <summary>The item's name in the coin-spending report.</summary>
+    protected abstract string AnalyticsName { get; }
+
+    public string BuyTitle => data?.buy_Title ?? "";
+    public string Price => UnlockPrice.ToString(CultureInfo.InvariantCulture);
+    public string PowerResult => PowerPerUnit.ToString(CultureInfo.InvariantCulture);
+    public ItemImageConfig? ImageConfig => data?.buy_ImageConfig;
+    public Action? OnBuyItem => BuyWithCoins;
+
+    /// <summary>The buy popup's action: unlocks the item for <see cref="UnlockPrice"/> coins.</summary>
+    public void BuyWithCoins() => Buy(UnlockPrice, AnalyticsName);
+
+    protected override void OnLockedTap()
+    {
+        PanelView.Show(Shop.buyPanel?.gameObject);
+        Shop.buyPanel?.Set(this);
+    }
+}
+
 /// <summary>Tea: bought once with coins.</summary>
-public sealed class TeaItem : EnergyItem, IShopBuyable
+public sealed class TeaItem : BoughtEnergyItem
 {
     public TeaItem() => itemType = ShopItemType.Tea;
 
@@ -276,28 +301,18 @@ public sealed class TeaItem : EnergyItem, IShopBuyable
     protected override TaskType ReloadTaskType => TaskType.TeaWait;
     protected override PowerSource Source => PowerSource.Tea;
     protected override string AdPlacement => "GetTea";
-
-    public string BuyTitle => data?.buy_Title ?? "";
-    public string Price => Settings.teaPrice.ToString(CultureInfo.InvariantCulture);
-    public string PowerResult => Settings.teaPowerResult.ToString(CultureInfo.InvariantCulture);
-    public ItemImageConfig? ImageConfig => data?.buy_ImageConfig;
-    public Action? OnBuyItem => OnBuyTee;
+    protected override int UnlockPrice => Settings.teaPrice;
+    protected override string AnalyticsName => "Tea";
 
     public void OnTee() => OnTap();
 
-    public void OnBuyTee() => Buy(Settings.teaPrice, "Tea");
+    public void OnBuyTee() => BuyWithCoins();
 
     public void OnUseTee() => Use();
-
-    protected override void OnLockedTap()
-    {
-        PanelView.Show(Shop.buyPanel?.gameObject);
-        Shop.buyPanel?.Set(this);
-    }
 }
 
 /// <summary>Coffee: bought once with coins.</summary>
-public sealed class CoffeeItem : EnergyItem, IShopBuyable
+public sealed class CoffeeItem : BoughtEnergyItem
 {
     public CoffeeItem() => itemType = ShopItemType.Coffee;
 
@@ -312,24 +327,14 @@ public sealed class CoffeeItem : EnergyItem, IShopBuyable
     protected override TaskType ReloadTaskType => TaskType.CoffeeWait;
     protected override PowerSource Source => PowerSource.Coffee;
     protected override string AdPlacement => "GetCoffee";
-
-    public string BuyTitle => data?.buy_Title ?? "";
-    public string Price => Settings.coffeePrice.ToString(CultureInfo.InvariantCulture);
-    public string PowerResult => Settings.coffeePowerResult.ToString(CultureInfo.InvariantCulture);
-    public ItemImageConfig? ImageConfig => data?.buy_ImageConfig;
-    public Action? OnBuyItem => OnBuyCoffee;
+    protected override int UnlockPrice => Settings.coffeePrice;
+    protected override string AnalyticsName => "Coffee";
 
     public void OnCoffee() => OnTap();
 
-    public void OnBuyCoffee() => Buy(Settings.coffeePrice, "Coffee");
+    public void OnBuyCoffee() => BuyWithCoins();
 
     public void OnUseCoffee() => Use();
-
-    protected override void OnLockedTap()
-    {
-        PanelView.Show(Shop.buyPanel?.gameObject);
-        Shop.buyPanel?.Set(this);
-    }
 }
 
 /// <summary>Smoke: opens with the last-missions trophy; each smoke also gives the hero a drawback for some missions.</summary>

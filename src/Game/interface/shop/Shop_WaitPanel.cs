@@ -66,24 +66,28 @@ public sealed class Shop_WaitPanel : Component
         PanelView.SetActive(cancelButton, item.OnCancelWait is not null);
         if (item.CoinPrice > 0)
         {
-            PanelView.SetActive(coinPricePanel, true);
-            PanelView.SetActive(adWatchPanel, false);
+            ShowSkipWays(advert: false, coins: true);
             remainTimeCoinPrice = WakePrice(remainTime, item.ReadyTime, item.CoinPrice);
             PanelView.SetText(coinPricePlace, remainTimeCoinPrice.ToString(CultureInfo.InvariantCulture));
         }
         else if (item.LimitText.Length > 0)
         {
-            PanelView.SetActive(adWatchPanel, true);
-            PanelView.SetActive(coinPricePanel, false);
+            ShowSkipWays(advert: true, coins: false);
             PanelView.SetText(adLimitPlace, item.LimitText);
         }
         else
         {
-            PanelView.SetActive(adWatchPanel, false);
-            PanelView.SetActive(coinPricePanel, false);
+            ShowSkipWays(advert: false, coins: false);
         }
         PanelView.SetActive(explainPlace?.gameObject, item.ExplainText.Length > 0);
         PanelView.SetText(explainPlace, item.ExplainText);
+    }
+
+    /// <summary>The advert button's panel and the coin button's panel.</summary>
+    private void ShowSkipWays(bool advert, bool coins)
+    {
+        PanelView.SetActive(adWatchPanel, advert);
+        PanelView.SetActive(coinPricePanel, coins);
     }
 
     /// <summary>
@@ -124,8 +128,7 @@ public sealed class Shop_WaitPanel : Component
         }
         ready = true;
         PanelView.SetActive(readyPanel, true);
-        PanelView.SetActive(adWatchPanel, false);
-        PanelView.SetActive(coinPricePanel, false);
+        ShowSkipWays(advert: false, coins: false);
         PanelView.SetActive(cancelButton, false);
         PanelView.SetText(explainPlace, "");
         PanelView.SetText(readyTextPlace, waitable?.WaitEndsText);
@@ -157,42 +160,48 @@ public sealed class Shop_WaitPanel : Component
     /// <summary>The advert button: refused with none left today; with a token the player may spend it instead.</summary>
     public void OnAdWatch()
     {
-        if (waitable is null)
+        if (!HasAdvertLeft(out var item))
             return;
-        if (waitable.LimitValue <= 0)
-        {
-            errorPanel?.ShowError(ShopErrorType.AdLimit);
-            return;
-        }
-        if ((resourceData?.adSkip ?? 0) <= 0)
+        if (AdSkipTokens <= 0)
         {
             WatchAd();
             return;
         }
-        var item = waitable;
-        PanelView.Show(adSkipPanel?.gameObject);
-        adSkipPanel?.Set(GetAdSkipPlace(), () => { item.OnWaitSkip?.Invoke(); ShopUI.Of(this)?.Repaint(); }, WatchAd);
-        PanelView.Hide(gameObject);
+        OfferAdSkip(item, WatchAd);
     }
 
     /// <summary>The advert-skip token button: spends one token at once, or shows that there is none.</summary>
     public void OnUseAdSkip()
     {
-        if (waitable is null)
+        if (!HasAdvertLeft(out var item))
             return;
-        if (waitable.LimitValue <= 0)
-        {
-            errorPanel?.ShowError(ShopErrorType.AdLimit);
-            return;
-        }
-        if ((resourceData?.adSkip ?? 0) <= 0)
+        if (AdSkipTokens <= 0)
         {
             errorPanel?.ShowError(ShopErrorType.NoAdSkip);
             return;
         }
-        var item = waitable;
+        OfferAdSkip(item, null);
+    }
+
+    private int AdSkipTokens => resourceData?.adSkip ?? 0;
+
+    /// <summary>An item is waiting and has one of today's adverts left; otherwise the refusal is shown (if any).</summary>
+    private bool HasAdvertLeft([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IShopWaitable? item)
+    {
+        item = waitable;
+        if (item is null)
+            return false;
+        if (item.LimitValue > 0)
+            return true;
+        errorPanel?.ShowError(ShopErrorType.AdLimit);
+        return false;
+    }
+
+    /// <summary>The token popup in place of this one: its OK spends a token on the item, its other button runs <paramref name="decline"/>.</summary>
+    private void OfferAdSkip(IShopWaitable item, Action? decline)
+    {
         PanelView.Show(adSkipPanel?.gameObject);
-        adSkipPanel?.Set(GetAdSkipPlace(), () => { item.OnWaitSkip?.Invoke(); ShopUI.Of(this)?.Repaint(); }, null);
+        adSkipPanel?.Set(GetAdSkipPlace(), () => { item.OnWaitSkip?.Invoke(); ShopUI.Of(this)?.Repaint(); }, decline);
         PanelView.Hide(gameObject);
     }
 

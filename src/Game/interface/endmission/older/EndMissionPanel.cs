@@ -159,9 +159,28 @@ public sealed class EndMissionPanel : Component
             Leave();
     }
 
-    public void OnNoPower() => road.LoadMainMenu();
+    /// <summary>The no-power panel's button: the shop once the power tour was seen, else the main menu, which runs it.</summary>
+    public void OnNoPower()
+    {
+        if (road.LoadStarted)
+            return;
+        if (shopData is { powerTutorial: true })
+        {
+            road.LoadShop();
+            return;
+        }
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowPowerTutorial = true;
+        road.LoadMainMenu();
+    }
 
-    public void OnCoinInfo() => road.LoadMainMenu();
+    /// <summary>The coin-information panel's button: the main menu, which runs the coin tour.</summary>
+    public void OnCoinInfo()
+    {
+        if (road.LoadStarted)
+            return;
+        Interface.Menu.MainMenu_TutorialCanvas.IsShowCoinTutorial = true;
+        road.LoadMainMenu();
+    }
 
     private async Task PresentAsync(CancellationToken token)
     {

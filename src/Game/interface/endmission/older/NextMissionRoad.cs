@@ -77,6 +77,15 @@ public sealed class NextMissionRoad
         Load(sceneData?.MainMenu ?? "MainMenu");
     }
 
+    /// <summary>Opens the shop's scene.</summary>
+    public void LoadShop()
+    {
+        if (LoadStarted)
+            return;
+        LoadStarted = true;
+        Load(sceneData?.Shop ?? "Shop");
+    }
+
     /// <summary>A fresh opening of the panel: a load may be asked for again.</summary>
     public void Reset() => LoadStarted = false;
 
