@@ -44,10 +44,17 @@ objects = mission_objects(12, [[-2.5,-8.6],[87,-8.6],[87,12.5],[-2.5,12.5]], 42)
     placement('Big Zombie Hall', 84, -4, 'templates/Big Zombie', False),
     named('Camera Sections', L4),
 ]
-# Mission 1's backdrop is 80 units wide; this mission is longer, so it is widened to reach past both side walls.
+# Mission 1's backdrop may be narrower than this mission: it is widened to reach past both side walls.
 for o in objects:
     if o['name'] in ('Far skyline','Mid roofs','Near railing'):
         o['position'][0]=42
         for c in o['components']:
-            if c['type']=='SpriteRenderer': c['fields']['size'][0]=95
+            if c['type']=='SpriteRenderer': c['fields']['size'][0]=max(c['fields']['size'][0],95)
+
+def untutored(o):
+    """Mission 1's boxes also report to its tutorial panels, which this mission has not got."""
+    o['components']=[c for c in o.get('components',[]) if c['type']!='TutorialBox']
+    for ch in o.get('children',[]): untutored(ch)
+    return o
+untutored(next(o for o in objects if o['name']=='Shoot Boxes'))
 write('Level 12', "Mission 12: the shotgun gunman on the long floor, the high ledge and in the hall, with a rope, breakable boxes, two elevators and zombies on the way.", objects)
