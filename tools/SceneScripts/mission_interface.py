@@ -239,9 +239,11 @@ def interface_template():
     root = el("Mission Interface", {}, [
         {"type": "Canvas", "fields": {"sortingOrder": 5, "clearScreen": False}},
         {"type": "InGameUI", "fields": {"deathPanelUI": "deathPanel", "endMissionPanel": "endPanel", "uiBloker": "uiBlocker",
-                                        "uziHud": ref("uziHud", "UZI_HUD"), "scoreUI": ref("hudScore", "ScoreUI"), "gameSettings": "records/GameSettings"}},
+                                        "uziHud": ref("uziHud", "UZI_HUD"), "scoreUI": ref("hudScore", "ScoreUI"), "gameSettings": "records/GameSettings",
+                                        "hudGroup": ref("hud", "CanvasGroup")}},
         {"type": "PauseKey", "fields": {"pauseUI": ref("pausePanel", "PauseUI")}}],
-        [hearts(), uzi_bar(), score_hud(), pause_button, blocker, pause_panel(), death_panel(), end_panel()], id="missionInterface")
+        [el("HUD", rect(stretch=True), [{"type": "CanvasGroup"}], [hearts(), uzi_bar(), score_hud(), pause_button], id="hud"),
+         blocker, pause_panel(), death_panel(), end_panel()], id="missionInterface")
     return root
 
 def fix_audio_refs(node):

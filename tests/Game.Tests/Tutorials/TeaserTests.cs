@@ -56,6 +56,7 @@ public sealed class TeaserTests
             {
                 Assert.Equal(InputState.None, InputRecord().state);
                 Assert.True(ui.IsBlocked);
+                Assert.Equal(0f, ui.hudGroup!.alpha);                         // the HUD is out of the captions' way
                 Assert.False(camera.isActive);
                 if (teaser.currentJob is { } job && (order.Count == 0 || order[^1] != job.jobData.type))
                     order.Add(job.jobData.type);
@@ -78,6 +79,7 @@ public sealed class TeaserTests
             Assert.Equal(new[] { true, false }, events);
             Assert.Equal(InputState.Both, InputRecord().state);
             Assert.False(ui.IsBlocked);
+            Assert.Equal(1f, ui.hudGroup!.alpha);
             Assert.True(camera.isActive);
             Assert.False(caption.gameObject.activeInHierarchy);
             // Nobody came for the hero while he could not move.

@@ -4,6 +4,7 @@ using Fenwid.Hero;
 using Fenwid.Interface.Teaser;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
+using Fenwid.Platform.UI;
 
 namespace Fenwid.Interface;
 
@@ -25,6 +26,9 @@ public sealed class InGameUI : Component
     public SceneObject? uiBloker;
 
     public UZI_HUD? uziHud;
+
+    /// <summary>Hearts, score, uzi bar and pause button: out of sight while a teaser plays over them.</summary>
+    public CanvasGroup? hudGroup;
 
     /// <summary>Not read.</summary>
     public ScoreUI? scoreUI;
@@ -97,11 +101,16 @@ public sealed class InGameUI : Component
             uiBloker!.SetActive(false);
     }
 
-    /// <summary>The teaser runs (true) or has ended: the blocker covers the game meanwhile.</summary>
+    /// <summary>The teaser runs (true) or has ended: the blocker covers the game and the HUD is out of sight meanwhile.</summary>
     public void HandleTeaserState(bool isRunning)
     {
         if (uiBloker)
             uiBloker!.SetActive(isRunning);
+        if (hudGroup)
+        {
+            hudGroup!.alpha = isRunning ? 0f : 1f;
+            hudGroup.interactable = !isRunning;
+        }
     }
 
     private void HandleGunChange(GunType type)
