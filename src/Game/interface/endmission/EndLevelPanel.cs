@@ -141,36 +141,13 @@ public sealed class EndLevelPanel : Component
     /// </summary>
     public void HandleSaveData()
     {
-        int total = endLevelData.totalScore;
-        missionData?.SetMissionData(missionNumber, total, endLevelData.starCount, BadgeConfig.GetBadgeInt(endLevelData.obtaiedBadge), 1);
-        missionData?.OpenMission(missionNumber + 1);
-
-        if (missionNumber >= TrophyFromMission && lvl25Trophy is not null && TrophyManager.instance)
-            TrophyManager.instance!.UpdateTrophy(lvl25Trophy.type, lvl25Trophy.requireValue);
-
-        endLevelData.coinReward = 0;
-        if (missionNumber != 1 && missionData is not null)
+        var store = new MissionResultStore
         {
-            var stored = missionData.GetMissionData(missionNumber);
-            int reward = CalculateCoinReward(total, stored.bestMissionScore, stored.playCount, resourceSettings?.scoreToCoinRatio ?? 0f);
-            if (reward > 0 && resourceData is not null)
-            {
-                int before = resourceData.gold;
-                resourceData.AddGold(reward);
-                endLevelData.coinReward = resourceData.gold - before;
-                var analytics = GameAnalyticsManager.instance;
-                if (analytics)
-                    analytics!.OnGetCoin_PlayingLevel(reward);
-            }
-        }
-
-        profileData?.SetScoresData();
-
-        var records = new List<ISaveable>(3);
-        if (missionData is not null) records.Add(missionData);
-        if (profileData is not null) records.Add(profileData);
-        if (resourceData is not null) records.Add(resourceData);
-        Save(records.ToArray());
+            missionData = missionData, profileData = profileData, resourceData = resourceData,
+            resourceSettings = resourceSettings, lvl25Trophy = lvl25Trophy, save = saveLocally,
+        };
+        endLevelData.coinReward = store.Store(missionNumber, endLevelData.totalScore, endLevelData.starCount,
+            endLevelData.obtaiedBadge, payCoins: true);
     }
 
     /// <summary>
