@@ -159,10 +159,7 @@ public sealed class EndLevelPanel : Component
     public static void CalculateStars(StarScore? scores, int total, EndLevelData data)
     {
         int s1 = scores?.star1 ?? 0, s2 = scores?.star2 ?? 0, s3 = scores?.star3 ?? 0;
-        int p1 = (long)total - s1 >= 0 ? s1 : total;
-        int r1 = (int)Math.Max((long)total - p1, 0);
-        int p2 = (long)r1 - s2 >= 0 ? s2 : r1;
-        int r2 = (int)Math.Max((long)r1 - p2, 0);
+        var (p1, p2, r2) = Split(scores, total);
         // With positive bands a later star is earned only after the earlier ones anyway; an empty band must not
         // light a star past one that was missed.
         bool first = p1 == s1, second = first && p2 == s2, third = second && r2 >= s3;
@@ -173,6 +170,20 @@ public sealed class EndLevelPanel : Component
             data.starCount >= 2 ? 1f : Share(p2, s2),
             data.starCount == 3 ? 1f : Share(r2, s3),
         };
+    }
+
+    /// <summary>
+    /// The score's share of each band: what covers the first band, what is left of it covering the second, and what
+    /// is left after both (integer arithmetic, never below 0).
+    /// </summary>
+    internal static (int p1, int p2, int r2) Split(StarScore? bands, int total)
+    {
+        int s1 = bands?.star1 ?? 0, s2 = bands?.star2 ?? 0;
+        int p1 = (long)total - s1 >= 0 ? s1 : total;
+        int r1 = (int)Math.Max((long)total - p1, 0);
+        int p2 = (long)r1 - s2 >= 0 ? s2 : r1;
+        int r2 = (int)Math.Max((long)r1 - p2, 0);
+        return (p1, p2, r2);
     }
 
     /// <summary>

@@ -118,7 +118,7 @@ public sealed class StarPanel : Component
         var result = new EndLevelData();
         EndLevelPanel.CalculateStars(bands, total, result);
         starCount = result.starCount;
-        (star1Portion, star2Portion, star3Portion) = EndMissionPanel.Split(bands, total);
+        (star1Portion, star2Portion, star3Portion) = EndLevelPanel.Split(bands, total);
         finalScore = badgeConfig.multiplier > 0 ? total * badgeConfig.multiplier : total;
 
         foreach (var (star, portion) in Stars())
