@@ -1,10 +1,8 @@
 using Fenwid.Core.Ads;
 using Fenwid.Core.Analytics;
 using Fenwid.Core.Flow;
-using Fenwid.Core.Loading;
 using Fenwid.Core.Presentation;
 using Fenwid.Core.Save;
-using Fenwid.Platform.Assets;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
 using Fenwid.Platform.UI;
@@ -63,7 +61,7 @@ public sealed class EndLevelPanel : Component
     private bool skipped;
     private bool nextRequested;
     private bool waitingForAd;
-    private bool loadStarted;
+    private readonly NextMissionRoad road = new();
     private CancellationTokenSource? sequence;
 
     /// <summary>Saves records as one set; the save manager unless a test puts another in its place.</summary>
@@ -81,11 +79,12 @@ public sealed class EndLevelPanel : Component
     public bool JobEnds => jobEnds;
 
     /// <summary>The next mission's load has been asked for (it happens once).</summary>
-    public bool LoadStarted => loadStarted;
+    public bool LoadStarted => road.LoadStarted;
 
     protected override void OnEnable()
     {
-        jobEnds = skipped = nextRequested = waitingForAd = loadStarted = false;
+        jobEnds = skipped = nextRequested = waitingForAd = false;
+        road.Reset();
         if (loadNextImg is not null)
             loadNextImg.raycastTarget = false;
         if (touchBtn is not null)
@@ -229,7 +228,7 @@ public sealed class EndLevelPanel : Component
     /// </summary>
     public void OnNextMissionBtn()
     {
-        if (nextRequested || loadStarted)
+        if (nextRequested || road.LoadStarted)
             return;
         nextRequested = true;
         NextMissionAsync(DisableCancellationToken).Forget();
@@ -238,7 +237,7 @@ public sealed class EndLevelPanel : Component
     /// <summary>The coin-information panel's button: the main menu, which runs the coin tour.</summary>
     public void OnCoinInfo()
     {
-        if (loadStarted)
+        if (road.LoadStarted)
             return;
         Interface.Menu.MainMenu_TutorialCanvas.IsShowCoinTutorial = true;
         LoadMainMenu();
@@ -247,12 +246,11 @@ public sealed class EndLevelPanel : Component
     /// <summary>The no-power panel's button: the shop once the power tour was seen, else the main menu, which runs it.</summary>
     public void OnNoPower()
     {
-        if (loadStarted)
+        if (road.LoadStarted)
             return;
         if (shopData is { powerTutorial: true })
         {
-            loadStarted = true;
-            Load(sceneData?.Shop ?? "Shop");
+            Road().LoadShop();
             return;
         }
         Interface.Menu.MainMenu_TutorialCanvas.IsShowPowerTutorial = true;
@@ -298,40 +296,29 @@ public sealed class EndLevelPanel : Component
 
     private void LoadNextScene()
     {
-        if (loadStarted)
+        if (road.LoadStarted)
             return;
         // A stop at one of the panels lets the button be pressed again once the panel has gone.
         nextRequested = false;
-        if (shopData is not null && !shopData.coinTutorial && missionNumber > 1)
-        {
-            coinInfoPanel?.SetActive(true);
+        if (Road().ShowCoinInfoIfDue(missionNumber))
             return;
-        }
-        string next = sceneData?.GetNextScene(missionNumber) ?? "MainMenu";
-        // A mission this build does not have yet leads to the main menu, and costs nothing.
-        if (!Content.SceneExists(next))
-        {
-            LoadMainMenu();
-            return;
-        }
-        var difficulty = GameManager.instance ? GameManager.instance!._Difficulty : Difficulty.Normal;
-        if (resourceData is null || !resourceData.TryConsumePower_OnMission(missionNumber + 1, difficulty))
-        {
-            noPowerPanel?.SetActive(true);
-            return;
-        }
-        loadStarted = true;
-        Save(resourceData);
-        GameManager.missionStartType = MissionStartType.PreviousMission;
-        Load(next);
+        // The next mission for its power; one this build does not have yet leads to the main menu, and costs nothing.
+        road.LoadNext(missionNumber, takePower: true);
     }
 
-    private void LoadMainMenu()
+    private void LoadMainMenu() => Road().LoadMainMenu();
+
+    /// <summary>The way on, with the panel's records, panels and stand-ins as they are now.</summary>
+    private NextMissionRoad Road()
     {
-        if (loadStarted)
-            return;
-        loadStarted = true;
-        Load(sceneData?.MainMenu ?? "MainMenu");
+        road.sceneData = sceneData;
+        road.shopData = shopData;
+        road.resourceData = resourceData;
+        road.coinInfoPanel = coinInfoPanel;
+        road.noPowerPanel = noPowerPanel;
+        road.save = saveLocally;
+        road.load = loadScene;
+        return road;
     }
 
     private async Task RunJobsAsync(CancellationToken token)
@@ -363,28 +350,6 @@ public sealed class EndLevelPanel : Component
     private static float Share(int covered, int band) => band > 0 ? Math.Max((float)covered / band, 0f) : 0f;
 
     private static double Nearest(float value) => Math.Round((double)value, MidpointRounding.ToEven);
-
-    private bool Save(params ISaveable[] records)
-    {
-        if (saveLocally is not null)
-            return saveLocally(records);
-        return SaveManager.instance && SaveManager.instance!.SaveLocaly(records);
-    }
-
-    private void Load(string scene)
-    {
-        if (loadScene is not null)
-        {
-            loadScene(scene);
-            return;
-        }
-        // Through the loading screen when the game has one (it is kept from the first scene on); a mission
-        // started on its own loads directly.
-        if (SceneLoader.instance is { } loader)
-            loader.LoadScene(scene);
-        else
-            SceneManager.LoadScene(scene);
-    }
 
     private void StopSequence()
     {
