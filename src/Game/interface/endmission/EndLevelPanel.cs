@@ -3,6 +3,7 @@ using Fenwid.Core.Analytics;
 using Fenwid.Core.Flow;
 using Fenwid.Core.Presentation;
 using Fenwid.Core.Save;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
 using Fenwid.Platform.UI;
@@ -351,12 +352,5 @@ public sealed class EndLevelPanel : Component
 
     private static double Nearest(float value) => Math.Round((double)value, MidpointRounding.ToEven);
 
-    private void StopSequence()
-    {
-        if (sequence is null)
-            return;
-        sequence.Cancel();
-        sequence.Dispose();
-        sequence = null;
-    }
+    private void StopSequence() => CancellationSources.CancelAndClear(ref sequence);
 }

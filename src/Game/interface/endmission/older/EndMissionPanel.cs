@@ -3,6 +3,7 @@ using Fenwid.Core.Audio;
 using Fenwid.Core.Flow;
 using Fenwid.Core.Presentation;
 using Fenwid.Core.Save;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Audio;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
@@ -260,12 +261,5 @@ public sealed class EndMissionPanel : Component
             starsAS.Stop();
     }
 
-    private void StopSequence()
-    {
-        if (sequence is null)
-            return;
-        sequence.Cancel();
-        sequence.Dispose();
-        sequence = null;
-    }
+    private void StopSequence() => CancellationSources.CancelAndClear(ref sequence);
 }
