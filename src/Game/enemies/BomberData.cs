@@ -1,5 +1,4 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Fenwid.Platform.Assets;
 
 namespace Fenwid.Enemies;
@@ -12,23 +11,12 @@ public sealed class BomberDifficultyData : EnemyDifficultyEntry
 }
 
 /// <summary>The bomber's record: its dynamite, the dynamites made ready in advance, its throw rate and sounds.</summary>
-public sealed class BomberData : _EnemyData
+public sealed class BomberData : EnemyRecord<BomberDifficultyData>
 {
     public Template? dynamiteTemplate;
     public int startPoolSize = 4;
 
-    [Platform.Scenes.NonSerializedField] public BomberDifficultyData? currentDiffData;
-    public BomberDifficultyData[] difficultyData = [];
-
     public SoundData? explosionSound, fallSound, ropeCutSound, throwSound;
 
-    private BomberDifficultyData Entry => currentDiffData ??= DifficultyEntries.Fallback(difficultyData);
-
-    public override int Health => Entry.health;
-    public float ThrowRate => Entry.throwRate;
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDiffData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDiffData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
+    public float ThrowRate => Current.throwRate;
 }

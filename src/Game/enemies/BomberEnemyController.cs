@@ -123,22 +123,9 @@ public sealed class BomberEnemyController : EnemyController
         int count = Physics2D.OverlapCircleNonAlloc(at, bodyExplosionRadius, explosiveResult, explosionMask);
         if (count == 0)
             return;
-        var explosion = forceSettings?.bomber_bodyExplosion_force;
-        int damage = ExplosionRaiser.Damage(ExplosionType.BomberBody);
-        for (int i = 0; i < count; i++)
-        {
-            var collider = explosiveResult[i];
-            explosiveResult[i] = null;
-            if (collider is null || !collider)
-                continue;
-            var receiver = collider.gameObject.GetComponent<IExplosive>();
-            if (receiver is null || ReferenceEquals(receiver, self))
-                continue;
-            Vector2 dir = ExplosionRaiser.ForceDirection(explosion?.forceDir ?? ExplosionForceDir.ExplosionDir,
-                enemyTransform.position, collider.transform.position);
-            float force = (explosion?.force ?? 0f) * ExplosionRaiser.Spread(forceSettings?.randomOffset ?? 0f);
-            receiver.OnExplosion(null, ExplosionType.BomberBody, at, dir, force, damage);
-        }
+        // Pushed away from the bomber's place, reported from its body's.
+        ExplosionRaiser.ReachFound(count, explosiveResult, null, ExplosionType.BomberBody, at, enemyTransform.position,
+            forceSettings, forceSettings?.bomber_bodyExplosion_force, ExplosionRaiser.Damage(ExplosionType.BomberBody), except: self);
         if (body is not null)
             body.freezeRotation = true;
     }

@@ -1,4 +1,5 @@
 using Fenwid.Core.Flow;
+using Fenwid.Core.Physics;
 using Fenwid.Hero;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Assets;
@@ -171,31 +172,19 @@ public sealed class Boss_Sight : Component
 {
     public BossController controller = null!;
 
-    private readonly Dictionary<PlayerTarget, int> overlaps = new();
+    private readonly TriggerOverlaps<PlayerTarget> overlaps = new();
 
     protected override void OnTriggerEnter(Collider2D other)
     {
         var target = other.gameObject.GetComponent<PlayerTarget>();
-        if (target is null)
-            return;
-        int count = overlaps.GetValueOrDefault(target) + 1;
-        overlaps[target] = count;
-        if (count == 1)
+        if (target is not null && overlaps.Enter(target))
             controller.OnPlayerInSight(target);
     }
 
     protected override void OnTriggerExit(Collider2D other)
     {
         var target = other.gameObject.GetComponent<PlayerTarget>();
-        if (target is null || !overlaps.TryGetValue(target, out int count))
-            return;
-        if (count > 1)
-        {
-            overlaps[target] = count - 1;
-            return;
-        }
-        overlaps.Remove(target);
-        if (ReferenceEquals(controller.player, target))
+        if (target is not null && overlaps.Exit(target) && ReferenceEquals(controller.player, target))
             controller.OnPlayerOutOfSight();
     }
 }

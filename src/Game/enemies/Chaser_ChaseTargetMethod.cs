@@ -19,8 +19,7 @@ public class Chaser_ChaseTargetMethod : ChaseMethod
     {
         this.data = data;
         runSpeed = data.RunSpeed;
-        float perUnit = data.runAnimSpeedPerUnit > 0f ? data.runAnimSpeedPerUnit : 1f;
-        (enemy.animController as Chaser_AnimController)?.SetRunAnimSpeed(runSpeed / perUnit);
+        (enemy.animController as Chaser_AnimController)?.SetRunAnimSpeed(data.RunAnimSpeed(runSpeed));
         physicsController = enemy.physicsController as Chaser_PhysicsController;
     }
 

@@ -12,7 +12,7 @@ public class Chaser_StateController : Enemy_DynamicStateController
     {
         var data = (ChaserData)enemyController.enemyData;
         _ = new Chaser_IdealState(enemyController);
-        _ = new Chaser_IgnitionState(enemyController, data.IgniteSpeed);
+        _ = new Chaser_IgnitionState(enemyController, data.IngnitionSpeed);
         chaserAggressiveState = new Chaser_AggressiveState(enemyController);
     }
 

@@ -1,5 +1,4 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Fenwid.Interface;
 using Microsoft.Xna.Framework;
 
@@ -13,7 +12,7 @@ public sealed class DoctorDifficultydata : EnemyDifficultyEntry
 }
 
 /// <summary>The doctor's record: its flight and rest spells, its fade after the rescue, its height band and sounds.</summary>
-public sealed class DoctorData : _EnemyData
+public sealed class DoctorData : EnemyRecord<DoctorDifficultydata>
 {
     /// <summary>The mission's score counters; a rescue adds to <c>doctorSaved</c>.</summary>
     public LevelScoreData? scoreData;
@@ -21,21 +20,11 @@ public sealed class DoctorData : _EnemyData
     public Vector2 fatigueRange = new(0.8f, 1.25f);
     public float fadeOutTime = 1.5f;
     public float yOffsetThreshold = 0.5f;
-    public DoctorDifficultydata[] difficultyData = [];
-    [Platform.Scenes.NonSerializedField] public DoctorDifficultydata? currentDifficultyData;
     public SoundData? fearSound;
     public Vector2 fearSoundIntervalRange = new(2f, 4f);
     public SoundData? runSound, breathSound, freeSound, hurtSound;
 
-    private DoctorDifficultydata Entry => currentDifficultyData ??= DifficultyEntries.Fallback(difficultyData);
-
-    public override int Health => Entry.health;
     public float RunTime => Draw(runTimeRange);
     public float FatigueTime => Draw(fatigueRange);
-    public float RunSpeed => Draw(Entry.runSpeedRange);
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDifficultyData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDifficultyData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
+    public float RunSpeed => Draw(Current.runSpeedRange);
 }

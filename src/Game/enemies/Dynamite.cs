@@ -188,21 +188,9 @@ public sealed class Dynamite : Component, IShootable
     {
         Vector2 at = transform.position;
         int count = Physics2D.OverlapCircleNonAlloc(at, radius, explosiveResult, explosionMask);
-        var explosion = forceSettings?.dynamite_explosion_Force;
         int damage = difficultyData?.Exp_dynamite_damage ?? ExplosionRaiser.Damage(ExplosionType.Dynamite);
-        for (int i = 0; i < count; i++)
-        {
-            var collider = explosiveResult[i];
-            explosiveResult[i] = null;
-            if (collider is null || !collider)
-                continue;
-            var receiver = collider.gameObject.GetComponent<IExplosive>();
-            if (receiver is null)
-                continue;
-            Vector2 dir = ExplosionRaiser.ForceDirection(explosion?.forceDir ?? ExplosionForceDir.ExplosionDir, at, collider.transform.position);
-            float force = (explosion?.force ?? 0f) * ExplosionRaiser.Spread(forceSettings?.randomOffset ?? 0f);
-            receiver.OnExplosion(bomberAttacker, ExplosionType.Dynamite, at, dir, force, damage);
-        }
+        ExplosionRaiser.ReachFound(count, explosiveResult, bomberAttacker, ExplosionType.Dynamite, at, at, forceSettings,
+            forceSettings?.dynamite_explosion_Force, damage);
     }
 
     /// <summary>Back to the pool (once per throw), hidden with its explosion.</summary>

@@ -1,3 +1,4 @@
+using Fenwid.Core.Utilities;
 using Fenwid.Hero;
 using Fenwid.Platform.Timing;
 
@@ -95,12 +96,5 @@ public class Enemy_AggressiveState : EnemyState
         chaseMethod.OnDestroy();
     }
 
-    private void CancelWait()
-    {
-        if (cts is null)
-            return;
-        cts.Cancel();
-        cts.Dispose();
-        cts = null;
-    }
+    private void CancelWait() => CancellationSources.CancelAndClear(ref cts);
 }

@@ -1,11 +1,10 @@
 using Fenwid.Core.Audio;
-using Fenwid.Core.Flow;
 using Microsoft.Xna.Framework;
 
 namespace Fenwid.Enemies;
 
 /// <summary>The Frankenstein's record: its walk, charge and burning speeds, the charge's timing, its sounds and one entry per difficulty.</summary>
-public sealed class FrankensteinData : _EnemyData
+public sealed class FrankensteinData : EnemyRecord<FrankensteinDifficultyData>
 {
     public Vector2 walkSpeedRange;
     public Vector2 chargeSpeedRange;
@@ -17,10 +16,6 @@ public sealed class FrankensteinData : _EnemyData
     /// <summary>The animator's "ChargeSpeed" is the charge speed divided by this.</summary>
     public float chargeAnimSpeedPerUnit = 1f;
 
-    public FrankensteinDifficultyData[] difficultyData = [];
-
-    [Platform.Scenes.NonSerializedField] public FrankensteinDifficultyData? currentDiffData;
-
     public SoundData? beforeChargeSound;
     public SoundData? chargeSound;
     public SoundData? stunSound;
@@ -29,37 +24,26 @@ public sealed class FrankensteinData : _EnemyData
     /// <summary>Body-hit sounds by the health left, as a fraction of the full health.</summary>
     public BodyhitThresholdSound[] bodyHitSounds = [];
 
-    public override int Health => Entry.health;
-
     /// <summary>Damage of one head-butt.</summary>
-    public int Damage => Entry.damage;
+    public int Damage => Current.damage;
 
     /// <summary>Seconds of the wind-up before a charge.</summary>
-    public float ChargeTime => Entry.chargeTime;
+    public float ChargeTime => Current.chargeTime;
 
     /// <summary>Seconds the Frankenstein stands stunned after running into a wall.</summary>
-    public float StunDuration => Entry.stunDuration;
+    public float StunDuration => Current.stunDuration;
 
     /// <summary>A fresh draw at each read.</summary>
-    public float ChargeSpeed => Draw(chargeSpeedRange) * Entry.chargeSpeedPercent * 0.01f;
+    public float ChargeSpeed => Draw(chargeSpeedRange) * Current.chargeSpeedPercent * 0.01f;
 
     public float WalkSpeed => Draw(walkSpeedRange);
 
     public float IgnitionSpeed => Draw(ignitionSpeedRange);
-
-    public override void SetDifficultyData(Difficulty difficulty)
-        => currentDiffData = DifficultyEntries.Pick(difficultyData, difficulty) ?? currentDiffData;
-
-    public override string? MissingEntry(Difficulty difficulty) => DifficultyEntries.Missing(difficultyData, difficulty, ReportName);
-
-    // Without an entry for the mission's difficulty (reported at load) the first one answers.
-    private FrankensteinDifficultyData Entry => currentDiffData ??= DifficultyEntries.Fallback(difficultyData);
 }
 
 /// <summary>The Frankenstein's values at one difficulty.</summary>
 public sealed class FrankensteinDifficultyData : EnemyDifficultyEntry
 {
-
     /// <summary>Damage of one head-butt.</summary>
     public int damage;
 

@@ -4,8 +4,8 @@ using Microsoft.Xna.Framework;
 namespace Fenwid.Enemies;
 
 /// <summary>
-/// The record of an enemy that walks its patrol and runs at its target to strike at reach (the zombies and the
-/// mummy): its speeds, reach, floor band, swing sound and one entry per difficulty.
+/// The record of an enemy that walks its patrol and runs at its target to strike at reach (the zombies, the
+/// mummy and the chaser): its speeds, reach, floor band, swing sound and one entry per difficulty.
 /// </summary>
 public abstract class WalkerData : EnemyRecord<ZombieDifficultyData>
 {

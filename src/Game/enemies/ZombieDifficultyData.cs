@@ -1,6 +1,6 @@
 namespace Fenwid.Enemies;
 
-/// <summary>A walker's values at one difficulty (the zombies' and the mummy's; only the level's harms take the mummy's health).</summary>
+/// <summary>A walker's values at one difficulty (the zombies', the mummy's and the chaser's; only the level's harms take the mummy's health).</summary>
 public sealed class ZombieDifficultyData : EnemyDifficultyEntry
 {
     /// <summary>Damage of one blow.</summary>

@@ -34,6 +34,17 @@ public static class ExplosionRaiser
         int layers, Collider2D?[] results, ForceSettings? forces, ExplosionForce? explosion, int damage)
     {
         int count = Physics2D.OverlapBoxNonAlloc(boxCentre, boxSize, 0f, results, layers);
+        return ReachFound(count, results, attacker, type, source, source, forces, explosion, damage);
+    }
+
+    /// <summary>
+    /// Reaches, in the order found, each of the first <paramref name="count"/> colliders of <paramref name="results"/>
+    /// (a query's answer) whose own object carries an <see cref="IExplosive"/> other than <paramref name="except"/>,
+    /// pushed away from <paramref name="pushFrom"/>; the array is cleared as it is read. Returns the number reached.
+    /// </summary>
+    public static int ReachFound(int count, Collider2D?[] results, Target? attacker, ExplosionType type, Vector2 source,
+        Vector2 pushFrom, ForceSettings? forces, ExplosionForce? explosion, int damage, object? except = null)
+    {
         // Copy out first: a receiver that explodes runs its own query into its own array, and this one must stay as found.
         int reached = 0;
         for (int i = 0; i < count; i++)
@@ -43,9 +54,9 @@ public static class ExplosionRaiser
             if (collider is null || !collider)
                 continue;
             var receiver = collider.gameObject.GetComponent<IExplosive>();
-            if (receiver is null)
+            if (receiver is null || (except is not null && ReferenceEquals(receiver, except)))
                 continue;
-            Vector2 dir = ForceDirection(explosion?.forceDir ?? ExplosionForceDir.ExplosionDir, source, collider.transform.position);
+            Vector2 dir = ForceDirection(explosion?.forceDir ?? ExplosionForceDir.ExplosionDir, pushFrom, collider.transform.position);
             float force = (explosion?.force ?? 0f) * Spread(forces?.randomOffset ?? 0f);
             receiver.OnExplosion(attacker, type, source, dir, force, damage);
             reached++;

@@ -1,5 +1,6 @@
 using Fenwid.Core.Flow;
 using Fenwid.Core.Particles;
+using Fenwid.Core.Physics;
 using Fenwid.Hero;
 using Fenwid.Platform.Audio;
 using Fenwid.Platform.Physics;
@@ -56,7 +57,7 @@ public sealed class SawBlade : Component
 
     // The blade's rim and its trigger circle both report a trigger receiver: a collider enters when the first of them
     // meets it, and the receivers inside are cut once per physics step whichever circles report the stay.
-    private readonly Dictionary<Collider2D, int> inside = new();
+    private readonly TriggerOverlaps<Collider2D> inside = new();
     private float lastStayStep = -1f;
 
     protected override void OnCreate()
@@ -150,9 +151,7 @@ public sealed class SawBlade : Component
         var target = other.gameObject.GetComponent<Target>();
         if (target is null)
             return;
-        inside.TryGetValue(other, out int count);
-        inside[other] = count + 1;
-        if (count > 0)
+        if (!inside.Enter(other))
             return;
         if (!targets.Contains(target))
             targets.Add(target);
@@ -176,12 +175,9 @@ public sealed class SawBlade : Component
 
     protected override void OnTriggerExit(Collider2D other)
     {
-        if (inside.TryGetValue(other, out int count) && count > 1)
-        {
-            inside[other] = count - 1;
+        inside.Exit(other);
+        if (inside.Contains(other))
             return;
-        }
-        inside.Remove(other);
         var target = other.gameObject.GetComponent<Target>();
         if (target is not null)
             targets.Remove(target);

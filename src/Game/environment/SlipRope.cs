@@ -1,3 +1,4 @@
+using Fenwid.Core.Utilities;
 using Fenwid.Hero;
 using Fenwid.Platform.Assets;
 using Fenwid.Platform.Physics;
@@ -204,12 +205,5 @@ public sealed class SlipRope : Component
         canSlip = true;
     }
 
-    private void StopWait()
-    {
-        if (waitRoutine is null)
-            return;
-        waitRoutine.Cancel();
-        waitRoutine.Dispose();
-        waitRoutine = null;
-    }
+    private void StopWait() => CancellationSources.CancelAndClear(ref waitRoutine);
 }

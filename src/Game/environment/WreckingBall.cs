@@ -166,7 +166,7 @@ public sealed class WreckBallCollision : Component
 
     // The ball's solid circle and its trigger circle both report a trigger receiver passing through them: a
     // collider counts as entering when the first of the ball's circles meets it, so one pass is one blow.
-    private readonly Dictionary<Collider2D, int> inside = new();
+    private readonly TriggerOverlaps<Collider2D> inside = new();
 
     protected override void OnCreate()
     {
@@ -186,22 +186,12 @@ public sealed class WreckBallCollision : Component
         var target = other.gameObject.GetComponent<Target>();
         if (target is null || wreckBall is null)
             return;
-        inside.TryGetValue(other, out int count);
-        inside[other] = count + 1;
-        if (count > 0)
+        if (!inside.Enter(other))
             return;
         wreckBall.OnWreckBallCollision(target, UnitFrom(transform.position, other.transform.position));
     }
 
-    protected override void OnTriggerExit(Collider2D other)
-    {
-        if (!inside.TryGetValue(other, out int count))
-            return;
-        if (count <= 1)
-            inside.Remove(other);
-        else
-            inside[other] = count - 1;
-    }
+    protected override void OnTriggerExit(Collider2D other) => inside.Exit(other);
 
     protected override void OnCollisionEnter(Collision2D collision)
     {

@@ -1,5 +1,6 @@
 using Fenwid.Core.Audio;
 using Fenwid.Core.Save;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Services;
@@ -96,12 +97,5 @@ public sealed class CoinJob : EndLevelJob
         normalID = Animator.StringToHash("Normal");
     }
 
-    private void Stop()
-    {
-        if (running is null)
-            return;
-        running.Cancel();
-        running.Dispose();
-        running = null;
-    }
+    private void Stop() => CancellationSources.CancelAndClear(ref running);
 }

@@ -1,3 +1,4 @@
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
@@ -61,12 +62,5 @@ public sealed class CoinParticleJob : EndLevelJob
         isDone = true;
     }
 
-    private void Stop()
-    {
-        if (running is null)
-            return;
-        running.Cancel();
-        running.Dispose();
-        running = null;
-    }
+    private void Stop() => CancellationSources.CancelAndClear(ref running);
 }

@@ -1,10 +1,9 @@
 using Fenwid.Core.Ads;
 using Fenwid.Core.Analytics;
 using Fenwid.Core.Flow;
-using Fenwid.Core.Loading;
 using Fenwid.Core.Presentation;
 using Fenwid.Core.Save;
-using Fenwid.Platform.Assets;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
 using Fenwid.Platform.UI;
@@ -63,7 +62,7 @@ public sealed class EndLevelPanel : Component
     private bool skipped;
     private bool nextRequested;
     private bool waitingForAd;
-    private bool loadStarted;
+    private readonly NextMissionRoad road = new();
     private CancellationTokenSource? sequence;
 
     /// <summary>Saves records as one set; the save manager unless a test puts another in its place.</summary>
@@ -81,11 +80,12 @@ public sealed class EndLevelPanel : Component
     public bool JobEnds => jobEnds;
 
     /// <summary>The next mission's load has been asked for (it happens once).</summary>
-    public bool LoadStarted => loadStarted;
+    public bool LoadStarted => road.LoadStarted;
 
     protected override void OnEnable()
     {
-        jobEnds = skipped = nextRequested = waitingForAd = loadStarted = false;
+        jobEnds = skipped = nextRequested = waitingForAd = false;
+        road.Reset();
         if (loadNextImg is not null)
             loadNextImg.raycastTarget = false;
         if (touchBtn is not null)
@@ -141,36 +141,13 @@ public sealed class EndLevelPanel : Component
     /// </summary>
     public void HandleSaveData()
     {
-        int total = endLevelData.totalScore;
-        missionData?.SetMissionData(missionNumber, total, endLevelData.starCount, BadgeConfig.GetBadgeInt(endLevelData.obtaiedBadge), 1);
-        missionData?.OpenMission(missionNumber + 1);
-
-        if (missionNumber >= TrophyFromMission && lvl25Trophy is not null && TrophyManager.instance)
-            TrophyManager.instance!.UpdateTrophy(lvl25Trophy.type, lvl25Trophy.requireValue);
-
-        endLevelData.coinReward = 0;
-        if (missionNumber != 1 && missionData is not null)
+        var store = new MissionResultStore
         {
-            var stored = missionData.GetMissionData(missionNumber);
-            int reward = CalculateCoinReward(total, stored.bestMissionScore, stored.playCount, resourceSettings?.scoreToCoinRatio ?? 0f);
-            if (reward > 0 && resourceData is not null)
-            {
-                int before = resourceData.gold;
-                resourceData.AddGold(reward);
-                endLevelData.coinReward = resourceData.gold - before;
-                var analytics = GameAnalyticsManager.instance;
-                if (analytics)
-                    analytics!.OnGetCoin_PlayingLevel(reward);
-            }
-        }
-
-        profileData?.SetScoresData();
-
-        var records = new List<ISaveable>(3);
-        if (missionData is not null) records.Add(missionData);
-        if (profileData is not null) records.Add(profileData);
-        if (resourceData is not null) records.Add(resourceData);
-        Save(records.ToArray());
+            missionData = missionData, profileData = profileData, resourceData = resourceData,
+            resourceSettings = resourceSettings, lvl25Trophy = lvl25Trophy, save = saveLocally,
+        };
+        endLevelData.coinReward = store.Store(missionNumber, endLevelData.totalScore, endLevelData.starCount,
+            endLevelData.obtaiedBadge, payCoins: true);
     }
 
     /// <summary>
@@ -182,10 +159,7 @@ public sealed class EndLevelPanel : Component
     public static void CalculateStars(StarScore? scores, int total, EndLevelData data)
     {
         int s1 = scores?.star1 ?? 0, s2 = scores?.star2 ?? 0, s3 = scores?.star3 ?? 0;
-        int p1 = (long)total - s1 >= 0 ? s1 : total;
-        int r1 = (int)Math.Max((long)total - p1, 0);
-        int p2 = (long)r1 - s2 >= 0 ? s2 : r1;
-        int r2 = (int)Math.Max((long)r1 - p2, 0);
+        var (p1, p2, r2) = Split(scores, total);
         // With positive bands a later star is earned only after the earlier ones anyway; an empty band must not
         // light a star past one that was missed.
         bool first = p1 == s1, second = first && p2 == s2, third = second && r2 >= s3;
@@ -196,6 +170,20 @@ public sealed class EndLevelPanel : Component
             data.starCount >= 2 ? 1f : Share(p2, s2),
             data.starCount == 3 ? 1f : Share(r2, s3),
         };
+    }
+
+    /// <summary>
+    /// The score's share of each band: what covers the first band, what is left of it covering the second, and what
+    /// is left after both (integer arithmetic, never below 0).
+    /// </summary>
+    internal static (int p1, int p2, int r2) Split(StarScore? bands, int total)
+    {
+        int s1 = bands?.star1 ?? 0, s2 = bands?.star2 ?? 0;
+        int p1 = (long)total - s1 >= 0 ? s1 : total;
+        int r1 = (int)Math.Max((long)total - p1, 0);
+        int p2 = (long)r1 - s2 >= 0 ? s2 : r1;
+        int r2 = (int)Math.Max((long)r1 - p2, 0);
+        return (p1, p2, r2);
     }
 
     /// <summary>
@@ -241,7 +229,7 @@ public sealed class EndLevelPanel : Component
     /// </summary>
     public void OnNextMissionBtn()
     {
-        if (nextRequested || loadStarted)
+        if (nextRequested || road.LoadStarted)
             return;
         nextRequested = true;
         NextMissionAsync(DisableCancellationToken).Forget();
@@ -250,7 +238,7 @@ public sealed class EndLevelPanel : Component
     /// <summary>The coin-information panel's button: the main menu, which runs the coin tour.</summary>
     public void OnCoinInfo()
     {
-        if (loadStarted)
+        if (road.LoadStarted)
             return;
         Interface.Menu.MainMenu_TutorialCanvas.IsShowCoinTutorial = true;
         LoadMainMenu();
@@ -259,12 +247,11 @@ public sealed class EndLevelPanel : Component
     /// <summary>The no-power panel's button: the shop once the power tour was seen, else the main menu, which runs it.</summary>
     public void OnNoPower()
     {
-        if (loadStarted)
+        if (road.LoadStarted)
             return;
         if (shopData is { powerTutorial: true })
         {
-            loadStarted = true;
-            Load(sceneData?.Shop ?? "Shop");
+            Road().LoadShop();
             return;
         }
         Interface.Menu.MainMenu_TutorialCanvas.IsShowPowerTutorial = true;
@@ -310,40 +297,29 @@ public sealed class EndLevelPanel : Component
 
     private void LoadNextScene()
     {
-        if (loadStarted)
+        if (road.LoadStarted)
             return;
         // A stop at one of the panels lets the button be pressed again once the panel has gone.
         nextRequested = false;
-        if (shopData is not null && !shopData.coinTutorial && missionNumber > 1)
-        {
-            coinInfoPanel?.SetActive(true);
+        if (Road().ShowCoinInfoIfDue(missionNumber))
             return;
-        }
-        string next = sceneData?.GetNextScene(missionNumber) ?? "MainMenu";
-        // A mission this build does not have yet leads to the main menu, and costs nothing.
-        if (!Content.SceneExists(next))
-        {
-            LoadMainMenu();
-            return;
-        }
-        var difficulty = GameManager.instance ? GameManager.instance!._Difficulty : Difficulty.Normal;
-        if (resourceData is null || !resourceData.TryConsumePower_OnMission(missionNumber + 1, difficulty))
-        {
-            noPowerPanel?.SetActive(true);
-            return;
-        }
-        loadStarted = true;
-        Save(resourceData);
-        GameManager.missionStartType = MissionStartType.PreviousMission;
-        Load(next);
+        // The next mission for its power; one this build does not have yet leads to the main menu, and costs nothing.
+        road.LoadNext(missionNumber, takePower: true);
     }
 
-    private void LoadMainMenu()
+    private void LoadMainMenu() => Road().LoadMainMenu();
+
+    /// <summary>The way on, with the panel's records, panels and stand-ins as they are now.</summary>
+    private NextMissionRoad Road()
     {
-        if (loadStarted)
-            return;
-        loadStarted = true;
-        Load(sceneData?.MainMenu ?? "MainMenu");
+        road.sceneData = sceneData;
+        road.shopData = shopData;
+        road.resourceData = resourceData;
+        road.coinInfoPanel = coinInfoPanel;
+        road.noPowerPanel = noPowerPanel;
+        road.save = saveLocally;
+        road.load = loadScene;
+        return road;
     }
 
     private async Task RunJobsAsync(CancellationToken token)
@@ -376,34 +352,5 @@ public sealed class EndLevelPanel : Component
 
     private static double Nearest(float value) => Math.Round((double)value, MidpointRounding.ToEven);
 
-    private bool Save(params ISaveable[] records)
-    {
-        if (saveLocally is not null)
-            return saveLocally(records);
-        return SaveManager.instance && SaveManager.instance!.SaveLocaly(records);
-    }
-
-    private void Load(string scene)
-    {
-        if (loadScene is not null)
-        {
-            loadScene(scene);
-            return;
-        }
-        // Through the loading screen when the game has one (it is kept from the first scene on); a mission
-        // started on its own loads directly.
-        if (SceneLoader.instance is { } loader)
-            loader.LoadScene(scene);
-        else
-            SceneManager.LoadScene(scene);
-    }
-
-    private void StopSequence()
-    {
-        if (sequence is null)
-            return;
-        sequence.Cancel();
-        sequence.Dispose();
-        sequence = null;
-    }
+    private void StopSequence() => CancellationSources.CancelAndClear(ref sequence);
 }

@@ -1,4 +1,5 @@
 using Fenwid.Core.Audio;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Audio;
 using Fenwid.Platform.Scenes;
@@ -102,12 +103,5 @@ public sealed class StarJob : Component
         emptyImage?.SetActive(!showFull);
     }
 
-    private void Stop()
-    {
-        if (running is null)
-            return;
-        running.Cancel();
-        running.Dispose();
-        running = null;
-    }
+    private void Stop() => CancellationSources.CancelAndClear(ref running);
 }

@@ -1,4 +1,5 @@
 using Fenwid.Core.Flow;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Audio;
 using Fenwid.Platform.Scenes;
@@ -116,12 +117,5 @@ public sealed class StarsJob : EndLevelJob
             fillRT.sizeDelta = new Vector2(width, fillRT.sizeDelta.Y);
     }
 
-    private void Stop()
-    {
-        if (running is null)
-            return;
-        running.Cancel();
-        running.Dispose();
-        running = null;
-    }
+    private void Stop() => CancellationSources.CancelAndClear(ref running);
 }

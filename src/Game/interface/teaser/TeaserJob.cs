@@ -1,4 +1,5 @@
 using Fenwid.Core.Audio;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Services;
 using Fenwid.Platform.Timing;
 
@@ -26,14 +27,7 @@ public abstract class TeaserJob
     /// <summary>The teaser is being destroyed: stop waiting.</summary>
     public virtual void OnDestroy() => DestroyCTS();
 
-    protected void DestroyCTS()
-    {
-        if (cts is null)
-            return;
-        cts.Cancel();
-        cts.Dispose();
-        cts = null;
-    }
+    protected void DestroyCTS() => CancellationSources.CancelAndClear(ref cts);
 
     protected static async Task WaitGameSeconds(float seconds, CancellationToken token) => await Wait.Seconds(seconds, token);
 }

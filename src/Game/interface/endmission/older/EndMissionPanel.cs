@@ -3,6 +3,7 @@ using Fenwid.Core.Audio;
 using Fenwid.Core.Flow;
 using Fenwid.Core.Presentation;
 using Fenwid.Core.Save;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Audio;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
@@ -82,7 +83,7 @@ public sealed class EndMissionPanel : Component
         var bands = starData?.GetScores(missionNumber);
         EndLevelPanel.CalculateStars(bands, total, result);
         starCount = result.starCount;
-        var (p1, p2, r2) = Split(bands, total);
+        var (p1, p2, r2) = EndLevelPanel.Split(bands, total);
         starHandler?.Init(p1, bands?.star1 ?? 0, p2, bands?.star2 ?? 0, r2, bands?.star3 ?? 0);
 
         var earned = badgeData?.GetObtainedBadgeType(starCount) ?? BadgeType.None;
@@ -254,29 +255,11 @@ public sealed class EndMissionPanel : Component
         _ => null,
     };
 
-    /// <summary>The score's share of each band, as the end panel splits it: the first band, then the second, then the rest.</summary>
-    internal static (int p1, int p2, int r2) Split(StarScore? bands, int total)
-    {
-        int s1 = bands?.star1 ?? 0, s2 = bands?.star2 ?? 0;
-        int p1 = (long)total - s1 >= 0 ? s1 : total;
-        int r1 = (int)Math.Max((long)total - p1, 0);
-        int p2 = (long)r1 - s2 >= 0 ? s2 : r1;
-        int r2 = (int)Math.Max((long)r1 - p2, 0);
-        return (p1, p2, r2);
-    }
-
     private void StopFillSound()
     {
         if (starsAS is not null && starsAS.isPlaying)
             starsAS.Stop();
     }
 
-    private void StopSequence()
-    {
-        if (sequence is null)
-            return;
-        sequence.Cancel();
-        sequence.Dispose();
-        sequence = null;
-    }
+    private void StopSequence() => CancellationSources.CancelAndClear(ref sequence);
 }

@@ -1,4 +1,5 @@
 using Fenwid.Core.Save;
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Animation;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Timing;
@@ -55,12 +56,5 @@ public sealed class NewRecordPanel : Component
 
     protected override void OnDestroy() => Stop();
 
-    private void Stop()
-    {
-        if (running is null)
-            return;
-        running.Cancel();
-        running.Dispose();
-        running = null;
-    }
+    private void Stop() => CancellationSources.CancelAndClear(ref running);
 }

@@ -104,6 +104,8 @@ public sealed class NextMissionRoad
             load(scene);
             return;
         }
+        // Through the loading screen when the game has one (it is kept from the first scene on); a mission
+        // started on its own loads directly.
         if (SceneLoader.instance is { } loader)
             loader.LoadScene(scene);
         else

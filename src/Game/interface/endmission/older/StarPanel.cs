@@ -3,6 +3,7 @@ using Fenwid.Core.Flow;
 using Fenwid.Core.Inputs;
 using Fenwid.Core.Presentation;
 using Fenwid.Core.Save;
+using Fenwid.Core.Utilities;
 using Fenwid.Core.Variables;
 using Fenwid.Platform.Audio;
 using Fenwid.Platform.Scenes;
@@ -118,7 +119,7 @@ public sealed class StarPanel : Component
         var result = new EndLevelData();
         EndLevelPanel.CalculateStars(bands, total, result);
         starCount = result.starCount;
-        (star1Portion, star2Portion, star3Portion) = EndMissionPanel.Split(bands, total);
+        (star1Portion, star2Portion, star3Portion) = EndLevelPanel.Split(bands, total);
         finalScore = badgeConfig.multiplier > 0 ? total * badgeConfig.multiplier : total;
 
         foreach (var (star, portion) in Stars())
@@ -221,12 +222,5 @@ public sealed class StarPanel : Component
             starPanelAS.Stop();
     }
 
-    private void StopSequence()
-    {
-        if (sequence is null)
-            return;
-        sequence.Cancel();
-        sequence.Dispose();
-        sequence = null;
-    }
+    private void StopSequence() => CancellationSources.CancelAndClear(ref sequence);
 }

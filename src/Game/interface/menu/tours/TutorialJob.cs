@@ -1,3 +1,4 @@
+using Fenwid.Core.Utilities;
 using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Timing;
 
@@ -38,14 +39,7 @@ public abstract class WaitingTutorialJob : TutorialJob
         cts = new CancellationTokenSource();
     }
 
-    protected void DestroyCTS()
-    {
-        if (cts is null)
-            return;
-        cts.Cancel();
-        cts.Dispose();
-        cts = null;
-    }
+    protected void DestroyCTS() => CancellationSources.CancelAndClear(ref cts);
 
     protected CancellationToken Token => cts?.Token ?? new CancellationToken(true);
 }
