@@ -21,14 +21,14 @@ def avatar_data():
     """The avatar pictures, where this build has them (rows keep their own picture otherwise)."""
     return {"avatarData": AVATARS} if os.path.exists(f"content/{AVATARS}.json") else {}
 
-def player_row(name, r, prefix, bg="ui/panel", tint=None, rank=True, text_color=CREAM, id=None, active=None):
+def player_row(name, r, prefix, bg="ui/panel", tint=None, rank=True, text_color=CREAM, rank_color=GOLD, id=None, active=None):
     """One row, right to left: rank, avatar, name, then the score at the far left."""
     comp = {"type": "PlayerDataPlace", "fields": {
         "avatarPlace": f"{prefix}Avatar", "namePlace": f"{prefix}Name", "totalScorePlace": f"{prefix}Score"}}
     kids = []
     if rank:
         comp["fields"]["rankPlace"] = f"{prefix}Rank"
-        kids.append(el("Rank", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-16, 2], size=[90, 48]), [lbl("", 30, GOLD, align="Center", bold=True, id=f"{prefix}Rank")]))
+        kids.append(el("Rank", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-16, 2], size=[90, 48]), [lbl("", 30, rank_color, align="Center", bold=True, id=f"{prefix}Rank")]))
     x = -116 if rank else -20
     kids += [
         el("Avatar", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[x, 0], size=[46, 46]), [dict(img("ui/dot", SAGE), id=f"{prefix}Avatar")]),
@@ -71,7 +71,7 @@ def leaderboard_panel():
         {"type": "InfinitScroll", "id": "boardList", "fields": {"ItemTemplate": "rowTemplate", "itemSpacing": ROW_GAP, "TopPadding": 8, "BottomPadding": 8,
                                                                  "TopLabel": "pullTopLabel", "BottomLabel": "pullBottomLabel", "LabelOffset": 60}}],
              [pull_top, pull_bottom, content])
-    own = player_row("Own Row", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[0, 40], size=[LIST_W, ROW_H + 6]), "own", bg="ui/caption", text_color=INK, id="ownRow")
+    own = player_row("Own Row", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[0, 40], size=[LIST_W, ROW_H + 6]), "own", bg="ui/caption", text_color=INK, rank_color=OCHRE_DARK, id="ownRow")
     own["children"][2]["components"][0]["fields"]["text"] = "شما"
     fields = {"initLoadCount": 23, "extraLoadCount": 20, "maxLoadCount": 300, "loadPanel": ref("overlayRoot", "LoadPanel"),
               "topPlaces": "podium", "playerPlace": ref("ownRow", "PlayerDataPlace"), "infinitScroll": "boardList",
