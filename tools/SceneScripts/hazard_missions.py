@@ -171,6 +171,13 @@ objects = mission_frame(9, bounds(END9 + 1.5), END9 / 2) + side_walls(END9 + 0.5
 write(9, "Mission 9: saw blades on the floor, a damaged saw, a moving saw stopped by a button and a rising saw.", objects)
 
 # ---- mission 10: wrecking balls ----
+def watcher(name, x, y, template, sight, right=False):
+    """An enemy that stands where it is placed and notices the hero only within SIGHT units."""
+    o = placement(name, x, y, template, right, walk=False)
+    o['components'][0]['fields']['sightRadius'] = sight
+    return o
+
+
 END10 = 46
 objects = mission_frame(10, bounds(END10 + 1.5), END10 / 2) + side_walls(END10 + 0.5, 3.75) + [
     floor("Floor", -1, END10, 0),
@@ -182,19 +189,24 @@ objects = mission_frame(10, bounds(END10 + 1.5), END10 / 2) + side_walls(END10 +
     wall("Wall Top 1", 13.1, 6.0, 0.7, 6),
     breakable_wall("wall1", "Breakable Wall 1", 13.1, 0, 3.0),
     enemies("A zombie before the first wall, a big zombie under the second ball."),
-    placement("Zombie A", 10, 0, Z, False),
+    # Standing under the first ball and seeing only six units, it waits in view for the ball instead of reaching
+    # the hero in the mission's first seconds.
+    watcher("Zombie A", 10, 0, Z, 6),
     button("buttonBall2", "Button Ball 2", 19, 1.6, on_true=[call("ball2", "WreckingBall", "ReleaseWreckBall")],
            comment="Releases the second wrecking ball."),
-    wrecking_ball("ball2", "Wrecking Ball 2", 28, 7.0, [-4.0, -1.0], mode="HitDirForce", wire_id=None,
+    wire("wireBall2", "Ball 2 Wire", [[19.4, 1.6], [20.0, 1.6], [20.0, 7.3], [28.0, 7.3]]),
+    wrecking_ball("ball2", "Wrecking Ball 2", 28, 7.0, [-4.0, -1.0], mode="HitDirForce", wire_id="wireBall2",
                   comment="Swings through the big zombie's floor."),
     placement("Big Zombie B", 29, 0, BZ, False),
     placement("Zombie B", 31.5, 0, Z, False),
     wall("Wall Top 2", 36.1, 6.0, 0.7, 6),
     breakable_wall("wall2", "Breakable Wall 2", 36.1, 0, 3.0),
-    wrecking_ball("ball3", "Wrecking Ball 3", 35, 7.0, [-4.0, -1.2], mode="RealPhysic", sections=6,
+    wrecking_ball("ball3", "Wrecking Ball 3", 35, 7.0, [-4.0, -1.2], mode="RealPhysic", sections=6, wire_id="wireBall3",
                   comment="Released by the last button; it breaks the last wall."),
     button("buttonBall3", "Button Ball 3", 24, 1.6, on_true=[call("ball3", "WreckingBall", "ReleaseWreckBall")],
            comment="Releases the third ball."),
+    # Each button's wire leads to the ball it lets go (red until then), low past the second ball's chain.
+    wire("wireBall3", "Ball 3 Wire", [[24.4, 1.6], [25.0, 1.6], [25.0, 2.4], [33.5, 2.4], [33.5, 7.9], [35.0, 7.9], [35.0, 7.3]]),
     exit_door(42, 0),
     player_start(2, 0.8),
     camera_sections(),
@@ -213,7 +225,7 @@ objects = mission_frame(11, bounds(END11 + 1.5), END11 / 2) + side_walls(END11 +
     button("buttonSuck", "Button Suction", 7, 1.6, togglable=True, delay=0.5,
            on_true=[call("suctionMouth", "SuctionEntrance", "TurnOnSuction")], on_false=[call("suctionMouth", "SuctionEntrance", "TurnOffSuction")],
            comment="Starts the suction machine; shoot again to stop it before walking past."),
-    wire("wireSuck", "Suction Wire", [[7.4, 1.6], [8.0, 1.6], [8.0, 3.2], [20.0, 3.2], [20.0, 2.2]]),
+    wire("wireSuck", "Suction Wire", [[7.4, 1.6], [8.0, 1.6], [8.0, 3.2], [21.0, 3.2], [21.0, 1.75]]),   # down onto the machine's top
     suction_machine("suction", "Suction Machine", 21, wire_id="wireSuck",
                     comment="Pulls the zombies in and drops a can for each of the first three."),
     enemies("Zombies walk toward the machine; the spawn door sends more once it runs."),
@@ -231,3 +243,9 @@ objects = mission_frame(11, bounds(END11 + 1.5), END11 / 2) + side_walls(END11 +
     camera_sections(),
 ]
 write(11, "Mission 11: the suction machine switched by a button, fed by a spawn door, dropping cans; a flame machine before the exit.", objects)
+
+# The shooting zombies of these missions, placed by the placement tool: a shooter zombie past the last flames of
+# mission 7, an Uzi zombie past the rising saw of mission 9.
+import place_gunmen
+place_gunmen.main(["place_gunmen.py", "Level 7", "shooter", "51", "0"])
+place_gunmen.main(["place_gunmen.py", "Level 9", "uzi", "46.5", "0"])

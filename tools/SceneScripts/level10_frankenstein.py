@@ -41,7 +41,7 @@ frank = {"name": "Frankenstein F", "position": [FX, 0], "components": [{"type": 
 # A hint in the look of mission 7's.
 hint = copy.deepcopy(next(o for o in json.load(open('content/scenes/Level 7.json'))['objects'] if o['name'] == 'Hint Fire'))
 hint['name'] = "Hint Frankenstein"
-hint['position'] = [37.5, 4.2]
+hint['position'] = [41.0, 4.2]   # clear of the second wall's upper half at 36.1
 for c in hint['components']:
     if c['type'] == 'TextRenderer':
         c['fields']['text'] = "مراقب شاخ زدن فرانکنشتاین باشید؛ از سر راهش بپرید"

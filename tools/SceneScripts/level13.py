@@ -77,7 +77,8 @@ FEET = 0.8 * 1.9   # the boss's feet lie 0.8 below its centre, at its scale
 objects = mission_frame(13, bounds(END + 1.5), END / 2) + side_walls(END + 0.5, 3.75) + [
     floor("Floor", -1, END, 0),
     enemies("A pistol gunman before the hall, an assault gunman after it; the boss is not an enemy of the hero's guns."),
-    placement("Pistol Gunman A", 11, 0, "templates/Pistol Gunman", False),
+    # Past its ten-unit sight from the start, so the hero sees it before it sees him; it opens fire as he comes on.
+    placement("Pistol Gunman A", 13.5, 0, "templates/Pistol Gunman", False, walk=False),
     saw("saw1", "Saw Floor", 16.5, 0.2),
     hint("Hint Saw", 16.5, 4.4, "از روی اره بپرید"),
 

@@ -1,8 +1,11 @@
 #!/usr/bin/env python3
 """Writes mission 2 (content/scenes/Level 2.json): the mission objects of mission 1 (managers, cameras, panels, backdrop)
-with its own floors, pit, ledge, crates, door and zombies. Run from the repository root after mission 1 changes:
-python3 tools/SceneScripts/level2.py."""
-import json, copy
+with its own floors, pits, ledge, crates, door and zombies, and the first breakables: a glass pane, a stack of breakable
+boxes, and a bridge of a glass floor and a concrete slab that a capsule's blast brings down. Run from the repository
+root after mission 1 or the level-object templates change: python3 tools/SceneScripts/level2.py."""
+import json, copy, os, sys
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from level_objects import box_stack, glass_pane, glass_floor, slab, capsule
 R='content/scenes/'
 l1=json.load(open(R+'Level 1.json'))
 objs=l1['objects']
@@ -37,8 +40,16 @@ def crate(name,x,top,scale=1.2):
     base=[o for o in objs if o['name']=='Crate 1'][0]
     o=copy.deepcopy(base); o['name']=name; o['position']=[x,top+0.5*scale]; o['scale']=scale
     return o
-def placement(name,x,y,template,right):
-    return {"name":name,"position":[x,y],"components":[{"type":"EnemyPlacement","fields":{"enemyTemplate":template,"faceRight":right}}]}
+def hint(name,x,y,text):
+    o=copy.deepcopy([o for o in objs if o['name']=='Hint Exit'][0]); o['name']=name; o['position']=[x,y]
+    for c in o['components']:
+        if c['type']=='TextRenderer': c['fields']['text']=text
+    return o
+def placement(name,x,y,template,right,walk=True):
+    f={"enemyTemplate":template,"faceRight":right}
+    if not walk: f["isCanWalkInIdeal"]=False   # stands until it sees the hero
+    return {"name":name,"position":[x,y],"components":[{"type":"EnemyPlacement","fields":f}]}
+camera_sections=copy.deepcopy([o for o in objs if o['name']=='Camera Sections'][0]); camera_sections['children']=[]
 door=copy.deepcopy([o for o in objs if o['name']=='Exit Door'][0]); door['position']=[60,0]
 start=copy.deepcopy([o for o in objs if o['name']=='Player Start'][0]); start['position']=[2,0.8]
 lw=copy.deepcopy([o for o in objs if o['name']=='Left Wall'][0])
@@ -50,16 +61,30 @@ geometry=[lw,rw,
   crate("Crate B",33,0),
   floor("Ledge",39,46,2.0),
   floor("Floor C",37,39,0),
-  floor("Floor D",46,62,0),
-  crate("Crate D",51.5,0,1.0),
+  floor("Floor D",46,48.5,0),
+  floor("Pit D",48.5,52.5,-2.5,False),
+  floor("Floor E",52.5,62,0),
+  # The breakables: a pane to shoot through, boxes to shoot down or climb, and a bridge to break under a big zombie.
+  glass_pane("Glass Pane B",20.5,0,"l2pane"),
+  box_stack("Boxes B",27.6,0,"l2box"),
+  glass_floor("Glass Bridge D",49.5,0,"l2glass"),
+  slab("Slab Bridge D",51.5,0,"l2slab"),
+  capsule("Capsule D",53.2,0,"l2capsule"),
+  hint("Hint Glass",20.5,3.6,"شیشه با یک تیر می‌شکند"),
+  hint("Hint Bridge",50.5,3.6,"کپسول را وقتی زامبی از کنارش می‌گذرد بزنید"),
   door, start,
   {"name":"Enemies","$comment":"Zombies walk each floor; the big ones guard the long floor and the way to the door.","components":[{"type":"EnemyManager"}]},
   placement("Zombie A",13,0,"templates/Zombie",False),
-  placement("Zombie B",24,0,"templates/Zombie",False),
+  placement("Zombie B",24,0,"templates/Zombie",False,walk=False),   # waits behind the pane
   placement("Big Zombie B",30,0,"templates/Big Zombie",False),
   placement("Zombie Ledge",44,2,"templates/Zombie",False),
-  placement("Big Zombie D",56,0,"templates/Big Zombie",False),
+  placement("Big Zombie D",57,0,"templates/Big Zombie",False),
+  camera_sections,
 ]
-scene={"$comment":"Mission 2: zombies and big zombies on three floors, a pit, a ledge to climb and the exit door.","objects":infra+geometry}
+scene={"$comment":"Mission 2: zombies and big zombies on three floors, a pit, a ledge to climb, a glass pane, breakable boxes, a glass and concrete bridge with a capsule beside it, and the exit door.","objects":infra+geometry}
 with open(R+'Level 2.json','w') as f:
     json.dump(scene,f,indent=2,ensure_ascii=False); f.write('\n')
+
+# The mission's teaser (written by teasers.py) goes back in after the scene is written.
+import teasers
+teasers.place(R + 'Level 2.json', teasers.teaser_objects(2))

@@ -82,3 +82,11 @@ objects = frame + side_walls(68.5, 5.75) + [
     ambient("Ambient Cockroaches Hall", 11, 1.5, "templates/CockroachArea"),
 ]
 write(5, "Mission 5: spawn doors run by their jobs, roll-up doors driven by trigger areas, zombies, and an elevator up to the exit.", objects)
+
+# The gunman of this mission, placed by the placement tool so the names match its other uses: an assault gunman guards the exit on the ledge.
+import place_gunmen
+place_gunmen.main(["place_gunmen.py", "Level 5", "assault", "63", "6"])
+
+# The mission's teaser (written by teasers.py) goes back in after the scene is written.
+import teasers
+teasers.place(R + 'Level 5.json', teasers.teaser_objects(5))

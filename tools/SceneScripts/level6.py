@@ -83,3 +83,11 @@ objects = frame + side_walls(48.5, 3.75) + [
     ambient("Ambient Drip Club", 24.5, ROOF, "templates/WaterDrip", splashDepth=ROOF),
 ]
 write(6, "Mission 6: the power network (generator, buttons, wires), lamps, a radio that makes the zombies dance, fans, a spawn door and a plain door.", objects)
+
+# The gunman of this mission, placed by the placement tool so the names match its other uses: a pistol gunman waits by the exit.
+import place_gunmen
+place_gunmen.main(["place_gunmen.py", "Level 6", "pistol", "46", "0"])
+
+# The mission's teaser (written by teasers.py) goes back in after the scene is written.
+import teasers
+teasers.place(R + 'Level 6.json', teasers.teaser_objects(6))

@@ -112,4 +112,11 @@ objects = mission_frame(8, [[-2.5, -4.6], [84.5, -4.6], [84.5, 12.5], [-2.5, 12.
     hint("Hint Exit", 79, 3.4, "در خروج"),
     ambient("Ambient Cockroaches Floor B", 48, 0.5, "templates/CockroachArea"),
 ]
+# Mission 1's backdrop may be narrower than this mission: it is widened to reach past both side walls.
+for o in objects:
+    if o['name'] in ('Far skyline', 'Mid roofs', 'Near railing'):
+        o['position'][0] = 41
+        for c in o['components']:
+            if c['type'] == 'SpriteRenderer':
+                c['fields']['size'][0] = max(c['fields']['size'][0], 92)
 write(8, "Mission 8: cuttable ropes with hanging capsules and the rope-swinging bomber throwing dynamite, with a swinging rope, crates and zombies.", objects)

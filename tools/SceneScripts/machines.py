@@ -128,7 +128,7 @@ def ambient(name, x, y, template, **fields):
 
 
 def hint(name, x, y, text):
-    o = _find('Hint Aim')
+    o = _find('Hint Exit')   # mission 1's hint style (its first hints became the tutorial's panels)
     o['name'] = name
     o['position'] = [x, y]
     for c in o['components']:

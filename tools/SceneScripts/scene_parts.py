@@ -61,7 +61,7 @@ def placement(name,x,y,template,right,walk=True):
     return {"name":name,"position":[x,y],"components":[{"type":"EnemyPlacement","fields":f}]}
 
 def hint(name, x, y, text):
-    o=named('Hint Aim'); o['name']=name; o['position']=[x,y]
+    o=named('Hint Exit'); o['name']=name; o['position']=[x,y]
     for c in o['components']:
         if c['type']=='TextRenderer': c['fields']['text']=text
     return o

@@ -53,7 +53,7 @@ public sealed class DoorMissionTests
                 player.Settle();
             }
 
-            Assert.Equal(2, EnemyManager.enemies.Count);
+            Assert.Equal(3, EnemyManager.enemies.Count);   // the room's two zombies and the ledge's assault gunman
             Assert.False(doorB.isOpening);   // the room's zombies shut it at once
             run.StepUntil(() => doorB.isFixed, maxFrames: 200);
             Assert.Equal(3.2f, doorB.CurrentSize, 2);
@@ -89,13 +89,15 @@ public sealed class DoorMissionTests
             run.StepUntil(() => ledge.createdEnemies.Count == 1, maxFrames: 200);
             Shoot(200);
             Log("guard");
+            Assert.DoesNotContain(EnemyManager.enemies, e => e.selfType == TargetType.Assault && e.self.isAlive);
             Hop(new Vector2(60f, 6f), 0.8f);
             player.HopTo(new Vector2(65f, 6.8f), 0.8f);
             run.StepUntil(() => ends.Count > 0, maxFrames: 300);
             Log("door");
 
             Assert.Equal(new[] { 5 }, ends);
-            Assert.Equal(wave + 3, kills.Count);
+            Assert.Equal(wave + 4, kills.Count);
+            Assert.Single(kills, TargetType.Assault);
             Assert.Equal(0f, Time.timeScale);
         }
         finally
@@ -168,10 +170,12 @@ public sealed class DoorMissionTests
             Log("radio");
             Assert.True(radio.isOn);
             run.Step(2);
-            Assert.All(EnemyManager.enemies, e => Assert.Equal(EnemyStateType.Dance, e.stateController.enum_CurrentState));
+            var gunman = EnemyManager.enemies.Single(e => e.selfType == TargetType.Range);   // by the exit, out of the music's reach
+            Assert.All(EnemyManager.enemies.Where(e => e != gunman), e => Assert.Equal(EnemyStateType.Dance, e.stateController.enum_CurrentState));
+            Assert.NotEqual(EnemyStateType.Dance, gunman.stateController.enum_CurrentState);
             Hop(new Vector2(18.5f, 0f), 0.8f);
             int wave = club.spawnSettings!.GetData(Difficulty.Normal, 0)!.count;
-            bool Cleared() => club.createdEnemies.Count == wave && club.IsAllCreatedEnemiesDead() && EnemyManager.enemies.Count == 0;
+            bool Cleared() => club.createdEnemies.Count == wave && club.IsAllCreatedEnemiesDead() && EnemyManager.enemies.All(e => e == gunman);
             for (int i = 0; i < 6 && !Cleared(); i++)
                 Shoot(120);
             Log("club entrance");
@@ -186,6 +190,9 @@ public sealed class DoorMissionTests
             run.StepUntil(() => doorB.isFixed && doorB.CurrentSize == 0f, maxFrames: 200);
             Log("door B open");
             Hop(new Vector2(36.5f, 0f), 0.8f);
+            Shoot(180);   // the pistol gunman by the exit
+            Log("gunman");
+            Assert.False(gunman.self.isAlive);
             Assert.False(Named<NormalDoor>("Back Door").IsOpen);
             Hop(new Vector2(42f, 0f), 0.8f);
             Assert.True(Named<NormalDoor>("Back Door").IsOpen);
@@ -194,7 +201,7 @@ public sealed class DoorMissionTests
             Log("door");
 
             Assert.Equal(new[] { 6 }, ends);
-            Assert.Equal(wave + 2, kills.Count);
+            Assert.Equal(wave + 3, kills.Count);
         }
         finally
         {
@@ -207,6 +214,9 @@ public sealed class DoorMissionTests
     [Theory]
     [InlineData("Level 5")]
     [InlineData("Level 6")]
+    [InlineData("Level 14")]
+    [InlineData("Level 15")]
+    [InlineData("Level 17")]
     public void Every_spawn_door_of_a_mission_has_a_table_for_all_its_spawn_jobs_at_every_difficulty(string scene)
     {
         GameBootstrap.Configure();

@@ -142,6 +142,7 @@ public sealed class HazardMissionTests
             p.Shoot(60);
             p.Hop(48.5f, 1.0f);
             p.player.SlideBy(6f);
+            Assert.Contains(p.kills, k => k.type == TargetType.ZombieShooter);   // the shooter zombie past the last flames
         });
     }
 
@@ -181,9 +182,11 @@ public sealed class HazardMissionTests
             p.player.HopTo(new Vector2(40.6f, 0.8f), 0.5f);
             p.player.Settle();
             p.Log("past the shaft");
+            p.Shoot(120);                                     // the Uzi zombie before the door
             p.Hop(45.8f, 1.6f);                               // over the last saw
             p.player.SlideBy(4f);
-            Assert.Equal(2, p.kills.Count);
+            Assert.Equal(3, p.kills.Count);
+            Assert.Contains(p.kills, k => k.type == TargetType.UziZombie);
             Assert.Contains(p.kills, k => k.damage == DamageType.HeavyHit);   // a zombie walked into a blade
         });
     }

@@ -77,15 +77,17 @@ public sealed class GhostReplayTests
     };
 
     [Fact]
-    public void The_ghost_stands_idle_until_space_then_is_where_the_recording_puts_it_at_each_clock_value()
+    public void The_ghost_waits_unseen_until_space_then_is_where_the_recording_puts_it_at_each_clock_value()
     {
         using var r = new Replay(Authored());
         var start = r.Position;
         r.Run.Step(30);
         Assert.Equal(start, r.Position);
         Assert.False(r.States.play);
+        Assert.Equal(0, r.Ghost.animController!.color.A);
 
         r.Space();
+        Assert.Equal(r.Ghost.tint, r.Ghost.animController!.color);
         // Standing at the start.
         r.StepToClock(0.25f);
         Assert.Equal(new Vector2(0f, 0.8f), r.Position);

@@ -7,8 +7,8 @@ namespace Fenwid.Hero;
 
 /// <summary>
 /// The ghost: a second, unplayable hero skeleton that replays a recorded run (<see cref="clip"/>) — its states, its
-/// aims and its shots — through three players on game time. It stands idle until the Space key, which starts the
-/// replay from its first record, or restarts it.
+/// aims and its shots — through three players on game time. It waits unseen until the Space key, which shows it
+/// and starts the replay from its first record, or restarts it.
 /// </summary>
 public sealed class TobrikPlayback : Component
 {
@@ -34,7 +34,7 @@ public sealed class TobrikPlayback : Component
         {
             animController!.Init(null, null);
             animController.IdealAnim();
-            animController.color = tint;
+            animController.color = Color.Transparent;   // no second hero on screen before a replay is asked for
         }
         players = new List<ITobrikPlayer>();
         var run = clip ?? new Ghost_SaveData();
@@ -74,6 +74,8 @@ public sealed class TobrikPlayback : Component
             return;
         }
         LastError = null;
+        if (animController)
+            animController!.color = tint;
         UnPausePlayers();
     }
 
