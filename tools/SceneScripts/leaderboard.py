@@ -21,14 +21,14 @@ def avatar_data():
     """The avatar pictures, where this build has them (rows keep their own picture otherwise)."""
     return {"avatarData": AVATARS} if os.path.exists(f"content/{AVATARS}.json") else {}
 
-def player_row(name, r, prefix, bg="ui/panel", tint=None, rank=True, text_color=CREAM, id=None, active=None):
+def player_row(name, r, prefix, bg="ui/panel", tint=None, rank=True, text_color=CREAM, rank_color=GOLD, id=None, active=None):
     """One row, right to left: rank, avatar, name, then the score at the far left."""
     comp = {"type": "PlayerDataPlace", "fields": {
         "avatarPlace": f"{prefix}Avatar", "namePlace": f"{prefix}Name", "totalScorePlace": f"{prefix}Score"}}
     kids = []
     if rank:
         comp["fields"]["rankPlace"] = f"{prefix}Rank"
-        kids.append(el("Rank", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-16, 2], size=[90, 48]), [lbl("", 30, GOLD, align="Center", bold=True, id=f"{prefix}Rank")]))
+        kids.append(el("Rank", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[-16, 2], size=[90, 48]), [lbl("", 30, rank_color, align="Center", bold=True, id=f"{prefix}Rank")]))
     x = -116 if rank else -20
     kids += [
         el("Avatar", rect(anchor=[1, 0.5], pivot=[1, 0.5], pos=[x, 0], size=[46, 46]), [dict(img("ui/dot", SAGE), id=f"{prefix}Avatar")]),
@@ -43,9 +43,11 @@ def podium_place(place, pos, height, medal):
     return el(f"Place {place}", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=pos, size=[250, height]), [img("ui/panel", type="Sliced", border=0.6), row], [
         el("Medal", rect(anchor=[0.5, 1], pos=[0, -4], size=[64, 64]), [img("ui/dot", medal)], [
             el("Rank", rect(stretch=True, pos=[0, 3]), [lbl(persian_digits(place), 34, INK, bold=True, id=f"{p}Rank")])]),
-        el("Avatar", rect(anchor=[0.5, 1], pos=[0, -74], size=[52, 52]), [dict(img("ui/dot", SAGE), id=f"{p}Avatar")]),
-        el("Name", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[0, 42], size=[230, 40]), [lbl("", 26, CREAM, bold=True, id=f"{p}Name")]),
-        el("Score", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[0, 8], size=[230, 36]), [lbl("", 26, GOLD, id=f"{p}Score")]),
+        # The avatar sits at the right of the name and score, below the medal, so the lower places' shorter
+        # cards keep all three apart.
+        el("Avatar", rect(anchor=[1, 0], pivot=[1, 0], pos=[-14, 16], size=[52, 52]), [dict(img("ui/dot", SAGE), id=f"{p}Avatar")]),
+        el("Name", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[-33, 42], size=[170, 40]), [lbl("", 26, CREAM, bold=True, id=f"{p}Name")]),
+        el("Score", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[-33, 8], size=[170, 36]), [lbl("", 26, GOLD, id=f"{p}Score")]),
     ])
 
 def leaderboard_panel():
@@ -69,7 +71,7 @@ def leaderboard_panel():
         {"type": "InfinitScroll", "id": "boardList", "fields": {"ItemTemplate": "rowTemplate", "itemSpacing": ROW_GAP, "TopPadding": 8, "BottomPadding": 8,
                                                                  "TopLabel": "pullTopLabel", "BottomLabel": "pullBottomLabel", "LabelOffset": 60}}],
              [pull_top, pull_bottom, content])
-    own = player_row("Own Row", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[0, 40], size=[LIST_W, ROW_H + 6]), "own", tint=GOLD, text_color=INK, id="ownRow")
+    own = player_row("Own Row", rect(anchor=[0.5, 0], pivot=[0.5, 0], pos=[0, 40], size=[LIST_W, ROW_H + 6]), "own", bg="ui/caption", text_color=INK, rank_color=OCHRE_DARK, id="ownRow")
     own["children"][2]["components"][0]["fields"]["text"] = "شما"
     fields = {"initLoadCount": 23, "extraLoadCount": 20, "maxLoadCount": 300, "loadPanel": ref("overlayRoot", "LoadPanel"),
               "topPlaces": "podium", "playerPlace": ref("ownRow", "PlayerDataPlace"), "infinitScroll": "boardList",

@@ -171,7 +171,8 @@ def story_frame(i, caption, pose, tint):
             el("Window", rect(stretch=True, size=[-40, -40]), [img(None, DEEP), {"type": "RectMask"}],
                [*backdrop(), hero_cutout("Hero", [0.5, 0], [-260 + i * 170, 215], 1.15, pose=pose)]),
         ]),
-        el("Caption", rect(anchor=[0.5, 0], pos=[0, 95], size=[1080, 110]), [img("ui/caption", type="Sliced", border=0.9)], [
+        # The caption keeps clear of the skip button in the lower left corner.
+        el("Caption", rect(anchor=[0.5, 0], pos=[80, 95], size=[920, 110]), [img("ui/caption", type="Sliced", border=0.9)], [
             el("Text", rect(stretch=True, size=[-60, -16]), [lbl(caption, 32, INK, align="Right", wrap=True)])]),
     ], id=fid)
 

@@ -145,7 +145,7 @@ public sealed class RegistrationTests : IDisposable
     }
 
     [Fact]
-    public void The_resend_countdown_runs_180_seconds_shown_as_seconds_then_minutes_and_a_resend_restarts_it_after_its_message()
+    public void The_resend_countdown_runs_180_seconds_shown_as_minutes_and_seconds_and_a_resend_restarts_it_after_its_message()
     {
         var timer = Fenwid.Platform.UI.Widgets.Label(Fenwid.Platform.UI.Widgets.Element("Timer", world.Menu.transform, new(0.5f), default, new(100, 40)), "", 20, Microsoft.Xna.Framework.Color.White);
         var resend = Fenwid.Platform.UI.Widgets.Button("Resend", world.Menu.transform, new(0.5f), default, new(100, 40), null, "ارسال دوباره", 20, Microsoft.Xna.Framework.Color.White);
@@ -153,7 +153,7 @@ public sealed class RegistrationTests : IDisposable
         email.text = "n@x.ir";
         verify.gameObject.SetActive(true);
         world.Run.Step();
-        Assert.Equal("58:2", timer.text);
+        Assert.Equal("2:58", timer.text);
         Assert.False(resend.interactable);
 
         world.Run.StepSeconds(100f);
@@ -162,7 +162,7 @@ public sealed class RegistrationTests : IDisposable
         Assert.False(resend.interactable);
         world.Run.StepSeconds(6f);                      // about 180 s: each change lags the clock by its own frame
         Assert.True(resend.interactable);
-        Assert.Equal("0:0", timer.text);
+        Assert.Equal("0:00", timer.text);
 
         world.Finish(() => verify.OnCodeResendAsync());
         Assert.Equal(AccountTexts.CodeSent, world.Message);
@@ -172,4 +172,12 @@ public sealed class RegistrationTests : IDisposable
         Assert.Equal(180f - 1.1f, verify.remainTime, 0.1f);
         Assert.Single(world.Mail);
     }
+
+    [Theory]
+    [InlineData(2, 58, "2:58")]
+    [InlineData(2, 5, "2:05")]
+    [InlineData(0, 0, "0:00")]
+    [InlineData(12, 30, "12:30")]
+    public void The_countdown_reads_minutes_then_two_digit_seconds(int minutes, int seconds, string shown)
+        => Assert.Equal(shown, ResendCountdown.Text(minutes, seconds));
 }

@@ -34,6 +34,7 @@ public sealed class ShopItemTests
         f.use.OnUse();
         f.DrinkTea();
         Assert.Equal((20, 3), (f.w.Resource.power, f.w.Shop.teaCount)); // 12 + 5 + 5 capped at 20
+        Assert.Equal("3/5", f.tea.Value);                                // cups left, then the pot's size
         Assert.Equal(2, f.Events("Energy 5 Tee").Count);                 // the capped cup is still a cup
 
         f.DrinkTea();                                                      // full: refused, nothing used or reported

@@ -200,7 +200,7 @@ public sealed class ShopIndicatorTests
         power.textPlace = o.AddComponent<Platform.UI.Label>();
         o.SetActive(true);
         Assert.False(pulse.IsRunning);                          // the first count shown is no change
-        Assert.Equal("20/7", power.textPlace.text);
+        Assert.Equal("7/20", power.textPlace.text);
         resource.gold = 90;
         coins.Repaint();
         Assert.True(pulse.IsRunning);

@@ -126,4 +126,26 @@ public sealed class LevelTutorialTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Empty(run.Faults);
     }
+
+    [Fact]
+    public void A_box_marker_stays_on_its_box_as_it_falls_and_goes_when_the_box_breaks()
+    {
+        var (run, ui) = Tutorial();
+        using var _run = run;
+        ui.BoxShootState();
+        Assert.All(ui.boxAims, a => Assert.True(a!.activeSelf));
+
+        var second = ui.boxes[1]!;
+        Vector2 offset = (Vector2)ui.boxAims[1]!.transform.position - (Vector2)second.transform.position;
+        second.transform.position = (Vector2)second.transform.position + new Vector2(0.3f, -0.9f);
+        run.Step();
+        Assert.Equal(offset.X, ui.boxAims[1]!.transform.position.X - second.transform.position.X, 2);
+        Assert.Equal(offset.Y, ui.boxAims[1]!.transform.position.Y - second.transform.position.Y, 2);
+
+        ui.boxes[0]!.Destruct();
+        run.Step();
+        Assert.False(ui.boxAims[0]!.activeSelf);
+        Assert.True(ui.boxAims[1]!.activeSelf);
+        Assert.True(ui.boxAims[2]!.activeSelf);
+    }
 }

@@ -25,7 +25,7 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
     public Label? textPlace;
     /// <summary>The tag holding <see cref="textPlace"/>, shown only while open.</summary>
     public SceneObject? openObj;
-    /// <summary>Units left, shown while open ("{max}/{left}").</summary>
+    /// <summary>Units left, shown while open ("{left}/{max}").</summary>
     public Label? countPlace;
     /// <summary>The tag holding <see cref="countPlace"/>, hidden while locked.</summary>
     public SceneObject? countObj;
@@ -74,7 +74,8 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
     public int WaitHour => (int)Math.Ceiling(ReloadSeconds / 3600f);
     public string UseTitle => Data.use_Title;
     public string OkText => Data.use_OkText;
-    public string Value => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", MaxCount, Count);
+    // Count before limit: the text layout keeps "3/5" in this order inside right-to-left text.
+    public string Value => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Count, MaxCount);
     public string PositiveResult => string.Format(CultureInfo.InvariantCulture, "+{0}", PowerPerUnit);
     public virtual string NegativeResult => "";
     public virtual string NegativeTime => "";
@@ -86,7 +87,7 @@ public abstract class EnergyItem : Component, IShopUseable, IShopWaitable, IRepa
     public ShopItemType WaitType => itemType;
     public string WaitTitle => Data.wait_Title;
     public string WaitText => Data.waitText;
-    public string LimitText => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", AdsPerDay, AdCount);
+    public string LimitText => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", AdCount, AdsPerDay);
     public string WaitSkipText => "";
     public string WaitEndsText => Data.waitEndText;
     public int LimitValue => AdCount;

@@ -37,7 +37,7 @@ internal static class IndicatorText
     }
 }
 
-/// <summary>The power, as "{max}/{power}".</summary>
+/// <summary>The power, as "{power}/{max}" (the text layout keeps this order inside right-to-left text).</summary>
 public sealed class PowerIndicator : Component, IRepaintable
 {
     public Label? textPlace;
@@ -54,7 +54,7 @@ public sealed class PowerIndicator : Component, IRepaintable
     {
         int max = (resourceSettings ?? resourceData?.resourceSetting ?? new ResourceSetting()).maxPower;
         int power = resourceData?.power ?? 0;
-        PanelView.SetText(textPlace, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", max, power));
+        PanelView.SetText(textPlace, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", power, max));
         if (fillPlace is not null && fillPlace)
             fillPlace.fillAmount = max > 0 ? Math.Clamp(power / (float)max, 0f, 1f) : 0f;
     }

@@ -118,6 +118,10 @@ public sealed class TutorialUI : Component
         Follow(firstZombieAim, firstEnemy);
         Follow(zombieTwin1Aim, twin1);
         Follow(zombieTwin2Aim, twin2);
+        // A box's marker stays on its box when the box is knocked or falls as the ones below it break.
+        for (int i = 0; i < boxes.Length && i < boxAims.Length; i++)
+            if (boxAims[i] is { } aim && boxes[i] is { } box && box)
+                aim.transform.SetParent(box.transform, worldPositionStays: true);
         scorePanel ??= FindFirstObjectByType<ScoreUI>()?.gameObject;
         healthPanel ??= FindFirstObjectByType<HealthPanel>()?.gameObject;
         scorePanel?.SetActive(false);
@@ -200,6 +204,10 @@ public sealed class TutorialUI : Component
 
     public void OnDestroyTutorialBox()
     {
+        // A broken box's marker goes with it: nothing is left to shoot there.
+        for (int i = 0; i < boxes.Length && i < boxAims.Length; i++)
+            if (boxes[i] is { isDestroyed: true })
+                boxAims[i]?.SetActive(false);
         tutoBoxCount--;
         if (tutoBoxCount != 0)
             return;

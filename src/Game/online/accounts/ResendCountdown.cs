@@ -6,7 +6,7 @@ namespace Fenwid.Online.Accounts;
 
 /// <summary>
 /// The wait before a code may be asked for again, shared by the three code panels, each on its own fields. The
-/// label shows "seconds:minutes" about once a second; the resend control is disabled (half transparent) until the
+/// label shows the time left as "m:ss" about once a second; the resend control is disabled (half transparent) until the
 /// time is up.
 /// </summary>
 public static class ResendCountdown
@@ -38,9 +38,16 @@ public static class ResendCountdown
         int minutes = (int)MathF.Floor(remainTime / 60f);
         int seconds = (int)MathF.Floor(remainTime - minutes * 60);
         if (timerPlace is not null)
-            timerPlace.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", seconds, minutes);
+            timerPlace.text = Text(minutes, seconds);
         timePassed = 0f;
     }
+
+    /// <summary>
+    /// The label's text: minutes, then seconds in two digits. The text layout keeps a run of digits and colons in
+    /// reading order inside right-to-left text, so this shows as written ("2:05", never "5:2").
+    /// </summary>
+    public static string Text(int minutes, int seconds)
+        => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1:00}", minutes, seconds);
 
     private static void SetLook(bool enabled, Button? resend, Label? resendText, Image? resendImage)
     {
