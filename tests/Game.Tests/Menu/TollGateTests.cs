@@ -61,8 +61,8 @@ public sealed class TollGateTests
         using var _run = run;
         Assert.Equal(70f, gate.currentPoint);
         Assert.True(gate.canContinue);
-        Assert.Equal("15/9", gate.legendCountPlace!.text);
-        Assert.Equal("15/4", gate.expertCountPlace!.text);
+        Assert.Equal("9/15", gate.legendCountPlace!.text);
+        Assert.Equal("4/15", gate.expertCountPlace!.text);
         gate.OnGoNextMission();
         AssertPassedTo17(run, Record<Missions_SaveData>("Missions_SaveData"));
     }

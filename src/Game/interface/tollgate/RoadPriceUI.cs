@@ -177,7 +177,8 @@ public sealed class RoadPriceUI : Component
 
     private readonly List<IRepaintable> repaintables = new();
 
-    private string Count(int earned) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", prevMissionCount, earned);
+    // Numbers read left to right in our text layout: earned first, then out of how many missions.
+    private string Count(int earned) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", earned, prevMissionCount);
 
     private static void SetText(Label? label, string text)
     {
