@@ -239,9 +239,10 @@ public sealed class EndLevelPanelTests
     }
 
     [Theory]
-    [InlineData(24, -1)]
-    [InlineData(25, 0)]
-    public void Missions_after_the_twenty_fourth_set_the_late_mission_trophy(int mission, int stored)
+    [InlineData(15, -1)]
+    [InlineData(16, -1)]
+    [InlineData(17, 0)]
+    public void The_last_mission_sets_the_late_mission_trophy(int mission, int stored)
     {
         var record = new Trophy_SaveData();
         var trophy = new TobrikTrophy { type = TrophyType.Level25, requireValue = 0 };

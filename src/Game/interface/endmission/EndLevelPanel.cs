@@ -47,8 +47,9 @@ public sealed class EndLevelPanel : Component
     /// <summary>The reward jobs, in play order.</summary>
     public EndLevelJob[] endLevelJobs = Array.Empty<EndLevelJob>();
 
-    /// <summary>Missions numbered above this one set the late-mission trophy.</summary>
-    public const int TrophyFromMission = 25;
+    /// <summary>Missions numbered from this one on set the late-mission trophy (which opens the shop's smoke): the
+    /// last mission of the scene list, after the toll gate.</summary>
+    public const int TrophyFromMission = 17;
 
     /// <summary>Real-time seconds from the panel's opening (after one frame) until a tap can skip the jobs.</summary>
     public const float SkipDelay = 0.66f;
