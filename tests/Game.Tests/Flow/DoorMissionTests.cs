@@ -19,12 +19,7 @@ public sealed class DoorMissionTests
 
     public DoorMissionTests(ITestOutputHelper output) => this.output = output;
 
-    private static T Named<T>(string name) where T : Component
-    {
-        var all = new List<T>();
-        Component.FindObjectsByType(all, includeInactive: true);
-        return all.Single(c => c.gameObject.name == name);
-    }
+    private static T Named<T>(string name) where T : Component => MissionRun.Named<T>(name);
 
     [Fact]
     public void Mission_five_is_finished_through_its_spawn_doors_roll_up_doors_and_elevator()
@@ -108,14 +103,7 @@ public sealed class DoorMissionTests
         Assert.Empty(run.Faults);
     }
 
-    /// <summary>A tap at a world point (the second finger, as a player shoots), then the frames the shot takes.</summary>
-    private static void ShootAt(SceneRunner run, Vector2 world)
-    {
-        run.SecondaryDown(Fenwid.Platform.Rendering.Camera.main!.WorldToScreenPoint(world));
-        run.Step();
-        run.SecondaryUp();
-        run.Step(20);
-    }
+    private static void ShootAt(SceneRunner run, Vector2 world) => EnemyShooting.ShootAt(run, world, 20);
 
     [Fact]
     public void Mission_six_is_finished_by_powering_it_shooting_its_buttons_and_its_dancing_zombies()

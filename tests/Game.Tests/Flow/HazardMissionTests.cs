@@ -45,13 +45,7 @@ public sealed class HazardMissionTests
 
         public void Shoot(int waitFrames = 60) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
 
-        public void ShootAt(Vector2 world)
-        {
-            run.SecondaryDown(Fenwid.Platform.Rendering.Camera.main!.WorldToScreenPoint(world));
-            run.Step();
-            run.SecondaryUp();
-            run.Step(20);
-        }
+        public void ShootAt(Vector2 world) => EnemyShooting.ShootAt(run, world, 20);
 
         public int Health => player.Context.healthController.Health;
 
@@ -59,12 +53,7 @@ public sealed class HazardMissionTests
             $"{at} t={Time.time:F2}: hero {player.Position} {player.State} health {Health}, enemies {EnemyManager.enemies.Count(e => e.self.isAlive)}, kills {string.Join(" ", kills.Select(k => k.type + ":" + k.damage))}");
     }
 
-    private static T Named<T>(string name) where T : Component
-    {
-        var all = new List<T>();
-        Component.FindObjectsByType(all);
-        return all.Single(c => c.gameObject.name == name);
-    }
+    private static T Named<T>(string name) where T : Component => MissionRun.Named<T>(name, includeInactive: false);
 
     private void Finish(string scene, int mission, Action<Play> script)
     {

@@ -44,13 +44,7 @@ public sealed class MissionEightTests
             Component.FindObjectsByType(ropes);
             Assert.Equal(2, ropes.Count);
             void Log(string at) => output.WriteLine($"{at}: hero {player.Position} {player.State}, health {player.Context.healthController.Health}, enemies {EnemyManager.enemies.Count}, kills {string.Join(",", kills)}");
-            void Tap(Vector2 world)
-            {
-                run.SecondaryDown(Camera.main!.WorldToScreenPoint(world));
-                run.Step();
-                run.SecondaryUp();
-                run.Step(14);
-            }
+            void Tap(Vector2 world) => EnemyShooting.ShootAt(run, world, 14);
             void Shoot(int waitFrames) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
             void CutAndWait(CuttableRope rope, int zombies)
             {

@@ -63,10 +63,7 @@ public sealed class MissionTwelveTests
             for (int tap = 0; tap < 20 && boxes.Exists(b => b && b.gameObject.activeInHierarchy && !b.isDestroyed); tap++)
             {
                 var box = boxes.First(b => b && b.gameObject.activeInHierarchy && !b.isDestroyed);
-                run.SecondaryDown(Camera.main!.WorldToScreenPoint(box.transform.position));
-                run.Step();
-                run.SecondaryUp();
-                run.Step(14);
+                EnemyShooting.ShootAt(run, box.transform.position, 14);
             }
             Assert.DoesNotContain(boxes, b => b && b.gameObject.activeInHierarchy && !b.isDestroyed);
 

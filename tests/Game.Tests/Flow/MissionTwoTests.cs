@@ -20,21 +20,9 @@ public sealed class MissionTwoTests
 
     public MissionTwoTests(ITestOutputHelper output) => this.output = output;
 
-    private static T Named<T>(string name) where T : Component
-    {
-        var all = new List<T>();
-        Component.FindObjectsByType(all, includeInactive: true);
-        return all.Single(c => c.gameObject.name == name);
-    }
+    private static T Named<T>(string name) where T : Component => MissionRun.Named<T>(name);
 
-    /// <summary>A tap with the second finger at a world point, then the frames the shot takes.</summary>
-    private static void ShootAt(SceneRunner run, Vector2 world, int frames)
-    {
-        run.SecondaryDown(Camera.main!.WorldToScreenPoint(world));
-        run.Step();
-        run.SecondaryUp();
-        run.Step(frames);
-    }
+    private static void ShootAt(SceneRunner run, Vector2 world, int frames) => EnemyShooting.ShootAt(run, world, frames);
 
     [Fact]
     public void Mission_two_can_be_finished_at_the_exit_door_by_shooting_its_zombies_and_breakables()

@@ -35,12 +35,7 @@ public sealed class MixedMissionTests
             player = new MissionPlayer(run);
         }
 
-        public T Named<T>(string name) where T : Component
-        {
-            var all = new List<T>();
-            Component.FindObjectsByType(all, includeInactive: true);
-            return all.Single(c => c.gameObject.name == name);
-        }
+        public T Named<T>(string name) where T : Component => MissionRun.Named<T>(name);
 
         public EnemyController Enemy(string placement)
         {
@@ -63,14 +58,7 @@ public sealed class MixedMissionTests
 
         public bool Trace;
 
-        /// <summary>A tap with the second finger at a world point, then the frames the shot takes.</summary>
-        public void ShootAt(Vector2 world, int frames = 20)
-        {
-            run.SecondaryDown(Camera.main!.WorldToScreenPoint(world));
-            run.Step();
-            run.SecondaryUp();
-            run.Step(frames);
-        }
+        public void ShootAt(Vector2 world, int frames = 20) => EnemyShooting.ShootAt(run, world, frames);
 
         public void ShootDown(IEnumerable<DestructableBox> boxes)
         {
