@@ -59,29 +59,17 @@ public sealed class HazardMissionTests
     {
         GameBootstrap.Configure();
         using var run = SceneRunner.Load(scene);
-        var ends = new List<int>();
-        var kills = new List<(TargetType, DamageType)>();
-        void Ended(int m) => ends.Add(m);
-        void Killed(TargetType attacker, EnemyController enemy, Vector2 d, int shots, DamageType damage) => kills.Add((enemy.selfType, damage));
-        GameManager.OnEndMission += Ended;
-        EnemyController.OnEnemyDeath += Killed;
-        try
-        {
-            run.Step(5);
-            var play = new Play(run, kills, output);
-            Assert.Equal(CharacterState.Horizontal, play.player.State);
-            script(play);
-            run.StepUntil(() => ends.Count > 0, maxFrames: 300);
-            play.Log("door");
-            Assert.Equal(new[] { mission }, ends);
-            Assert.True(play.player.Context.target.isAlive);
-            Assert.Equal(0f, Time.timeScale);
-        }
-        finally
-        {
-            GameManager.OnEndMission -= Ended;
-            EnemyController.OnEnemyDeath -= Killed;
-        }
+        using var events = new MissionEvents<(TargetType, DamageType)>((attacker, enemy, damage) => (enemy.selfType, damage));
+        var (ends, kills) = (events.Ends, events.Kills);
+        run.Step(5);
+        var play = new Play(run, kills, output);
+        Assert.Equal(CharacterState.Horizontal, play.player.State);
+        script(play);
+        run.StepUntil(() => ends.Count > 0, maxFrames: 300);
+        play.Log("door");
+        Assert.Equal(new[] { mission }, ends);
+        Assert.True(play.player.Context.target.isAlive);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Empty(run.Faults);
     }
 

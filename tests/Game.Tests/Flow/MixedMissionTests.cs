@@ -25,12 +25,13 @@ public sealed class MixedMissionTests
     {
         public readonly SceneRunner run;
         public readonly MissionPlayer player;
-        public readonly List<TargetType> kills = new();
+        public readonly List<TargetType> kills;
         private readonly ITestOutputHelper output;
 
-        public Play(SceneRunner run, ITestOutputHelper output)
+        public Play(SceneRunner run, List<TargetType> kills, ITestOutputHelper output)
         {
             this.run = run;
+            this.kills = kills;
             this.output = output;
             player = new MissionPlayer(run);
         }
@@ -134,26 +135,14 @@ public sealed class MixedMissionTests
     {
         GameBootstrap.Configure();
         using var run = SceneRunner.Load(scene);
-        var ends = new List<int>();
-        void Ended(int m) => ends.Add(m);
         run.Step(5);
-        var play = new Play(run, output);
-        void Killed(TargetType attacker, EnemyController enemy, Vector2 d, int shots, DamageType damage) => play.kills.Add(enemy.selfType);
-        GameManager.OnEndMission += Ended;
-        EnemyController.OnEnemyDeath += Killed;
-        try
-        {
-            script(play);
-            run.StepUntil(() => ends.Count > 0, maxFrames: 300);
-            play.Log("door");
-            Assert.Equal(new[] { mission }, ends);
-            Assert.Equal(0f, Time.timeScale);
-        }
-        finally
-        {
-            GameManager.OnEndMission -= Ended;
-            EnemyController.OnEnemyDeath -= Killed;
-        }
+        using var events = new MissionEvents<TargetType>((attacker, enemy, damage) => enemy.selfType);
+        var play = new Play(run, events.Kills, output);
+        script(play);
+        run.StepUntil(() => events.Ends.Count > 0, maxFrames: 300);
+        play.Log("door");
+        Assert.Equal(new[] { mission }, events.Ends);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Empty(run.Faults);
     }
 
