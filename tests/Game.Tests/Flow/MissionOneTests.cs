@@ -5,7 +5,6 @@ using Fenwid.Enemies;
 using Fenwid.Hero;
 using Fenwid.Interface.Tutorial;
 using Fenwid.Platform.Physics;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Fenwid.Platform.Timing;

@@ -3,7 +3,6 @@ using Fenwid.Core.Flow;
 using Fenwid.Enemies;
 using Fenwid.Environment;
 using Fenwid.Hero;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Fenwid.Platform.Timing;
