@@ -8,6 +8,15 @@ namespace Fenwid.Game.Tests.Flow;
 /// <summary>Taps with the second finger at the enemies in view, as a player clears a floor before crossing it.</summary>
 internal static class EnemyShooting
 {
+    /// <summary>A tap with the second finger at a world point, then the <paramref name="frames"/> the shot takes.</summary>
+    public static void ShootAt(SceneRunner run, Vector2 world, int frames = 20)
+    {
+        run.SecondaryDown(Camera.main!.WorldToScreenPoint(world));
+        run.Step();
+        run.SecondaryUp();
+        run.Step(frames);
+    }
+
     /// <summary>
     /// Waits up to <paramref name="waitFrames"/> for an enemy in view to come for the hero (going on when none
     /// does), then taps at the chest of

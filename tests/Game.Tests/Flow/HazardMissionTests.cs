@@ -45,13 +45,7 @@ public sealed class HazardMissionTests
 
         public void Shoot(int waitFrames = 60) => EnemyShooting.ShootEnemiesInView(run, () => player.Position, waitFrames);
 
-        public void ShootAt(Vector2 world)
-        {
-            run.SecondaryDown(Fenwid.Platform.Rendering.Camera.main!.WorldToScreenPoint(world));
-            run.Step();
-            run.SecondaryUp();
-            run.Step(20);
-        }
+        public void ShootAt(Vector2 world) => EnemyShooting.ShootAt(run, world, 20);
 
         public int Health => player.Context.healthController.Health;
 
@@ -59,40 +53,23 @@ public sealed class HazardMissionTests
             $"{at} t={Time.time:F2}: hero {player.Position} {player.State} health {Health}, enemies {EnemyManager.enemies.Count(e => e.self.isAlive)}, kills {string.Join(" ", kills.Select(k => k.type + ":" + k.damage))}");
     }
 
-    private static T Named<T>(string name) where T : Component
-    {
-        var all = new List<T>();
-        Component.FindObjectsByType(all);
-        return all.Single(c => c.gameObject.name == name);
-    }
+    private static T Named<T>(string name) where T : Component => MissionRun.Named<T>(name, includeInactive: false);
 
     private void Finish(string scene, int mission, Action<Play> script)
     {
         GameBootstrap.Configure();
         using var run = SceneRunner.Load(scene);
-        var ends = new List<int>();
-        var kills = new List<(TargetType, DamageType)>();
-        void Ended(int m) => ends.Add(m);
-        void Killed(TargetType attacker, EnemyController enemy, Vector2 d, int shots, DamageType damage) => kills.Add((enemy.selfType, damage));
-        GameManager.OnEndMission += Ended;
-        EnemyController.OnEnemyDeath += Killed;
-        try
-        {
-            run.Step(5);
-            var play = new Play(run, kills, output);
-            Assert.Equal(CharacterState.Horizontal, play.player.State);
-            script(play);
-            run.StepUntil(() => ends.Count > 0, maxFrames: 300);
-            play.Log("door");
-            Assert.Equal(new[] { mission }, ends);
-            Assert.True(play.player.Context.target.isAlive);
-            Assert.Equal(0f, Time.timeScale);
-        }
-        finally
-        {
-            GameManager.OnEndMission -= Ended;
-            EnemyController.OnEnemyDeath -= Killed;
-        }
+        using var events = new MissionEvents<(TargetType, DamageType)>((attacker, enemy, damage) => (enemy.selfType, damage));
+        var (ends, kills) = (events.Ends, events.Kills);
+        run.Step(5);
+        var play = new Play(run, kills, output);
+        Assert.Equal(CharacterState.Horizontal, play.player.State);
+        script(play);
+        run.StepUntil(() => ends.Count > 0, maxFrames: 300);
+        play.Log("door");
+        Assert.Equal(new[] { mission }, ends);
+        Assert.True(play.player.Context.target.isAlive);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Empty(run.Faults);
     }
 

@@ -5,7 +5,6 @@ using Fenwid.Enemies;
 using Fenwid.Hero;
 using Fenwid.Interface.Tutorial;
 using Fenwid.Platform.Physics;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Fenwid.Platform.Timing;
@@ -22,13 +21,7 @@ public sealed class MissionOneTests
 {
     private static readonly Vector2 centre = new(640f, 360f);
 
-    private static void Tap(SceneRunner run, Vector2 world)
-    {
-        run.SecondaryDown(Camera.main!.WorldToScreenPoint(world));
-        run.Step();
-        run.SecondaryUp();
-        run.Step(14);
-    }
+    private static void Tap(SceneRunner run, Vector2 world) => EnemyShooting.ShootAt(run, world, 14);
 
     private static Vector2 Head(EnemyController enemy)
     {

@@ -18,4 +18,12 @@ internal static class MissionRun
             PreferenceFlags.SetStageTeaserState(game.missionNumber);
         return run;
     }
+
+    /// <summary>The one component of type <typeparamref name="T"/> on the object of that name in the loaded mission.</summary>
+    public static T Named<T>(string name, bool includeInactive = true) where T : Component
+    {
+        var all = new List<T>();
+        Component.FindObjectsByType(all, includeInactive);
+        return all.Single(c => c.gameObject.name == name);
+    }
 }

@@ -3,7 +3,6 @@ using Fenwid.Core.Flow;
 using Fenwid.Enemies;
 using Fenwid.Environment;
 using Fenwid.Hero;
-using Fenwid.Platform.Rendering;
 using Fenwid.Platform.Scenes;
 using Fenwid.Platform.Testing;
 using Fenwid.Platform.Timing;
@@ -25,22 +24,18 @@ public sealed class MixedMissionTests
     {
         public readonly SceneRunner run;
         public readonly MissionPlayer player;
-        public readonly List<TargetType> kills = new();
+        public readonly List<TargetType> kills;
         private readonly ITestOutputHelper output;
 
-        public Play(SceneRunner run, ITestOutputHelper output)
+        public Play(SceneRunner run, List<TargetType> kills, ITestOutputHelper output)
         {
             this.run = run;
+            this.kills = kills;
             this.output = output;
             player = new MissionPlayer(run);
         }
 
-        public T Named<T>(string name) where T : Component
-        {
-            var all = new List<T>();
-            Component.FindObjectsByType(all, includeInactive: true);
-            return all.Single(c => c.gameObject.name == name);
-        }
+        public T Named<T>(string name) where T : Component => MissionRun.Named<T>(name);
 
         public EnemyController Enemy(string placement)
         {
@@ -63,14 +58,7 @@ public sealed class MixedMissionTests
 
         public bool Trace;
 
-        /// <summary>A tap with the second finger at a world point, then the frames the shot takes.</summary>
-        public void ShootAt(Vector2 world, int frames = 20)
-        {
-            run.SecondaryDown(Camera.main!.WorldToScreenPoint(world));
-            run.Step();
-            run.SecondaryUp();
-            run.Step(frames);
-        }
+        public void ShootAt(Vector2 world, int frames = 20) => EnemyShooting.ShootAt(run, world, frames);
 
         public void ShootDown(IEnumerable<DestructableBox> boxes)
         {
@@ -146,26 +134,14 @@ public sealed class MixedMissionTests
     {
         GameBootstrap.Configure();
         using var run = SceneRunner.Load(scene);
-        var ends = new List<int>();
-        void Ended(int m) => ends.Add(m);
         run.Step(5);
-        var play = new Play(run, output);
-        void Killed(TargetType attacker, EnemyController enemy, Vector2 d, int shots, DamageType damage) => play.kills.Add(enemy.selfType);
-        GameManager.OnEndMission += Ended;
-        EnemyController.OnEnemyDeath += Killed;
-        try
-        {
-            script(play);
-            run.StepUntil(() => ends.Count > 0, maxFrames: 300);
-            play.Log("door");
-            Assert.Equal(new[] { mission }, ends);
-            Assert.Equal(0f, Time.timeScale);
-        }
-        finally
-        {
-            GameManager.OnEndMission -= Ended;
-            EnemyController.OnEnemyDeath -= Killed;
-        }
+        using var events = new MissionEvents<TargetType>((attacker, enemy, damage) => enemy.selfType);
+        var play = new Play(run, events.Kills, output);
+        script(play);
+        run.StepUntil(() => events.Ends.Count > 0, maxFrames: 300);
+        play.Log("door");
+        Assert.Equal(new[] { mission }, events.Ends);
+        Assert.Equal(0f, Time.timeScale);
         Assert.Empty(run.Faults);
     }
 
