@@ -1,7 +1,7 @@
 """Scene-object builders for the level machines (spawn doors, roll-up and plain doors, trigger areas, the power
-network, lamps, the radio, the disco light, fans) and the mission frame shared with mission 1 (managers, cameras,
-panels, backdrop, walls, floors, crates, the exit door and the spawn point), and `inline`, which writes a template's object tree into a scene. Used by
-the mission generators."""
+network, lamps, the radio, the disco light, fans), the mission frame shared with mission 1 (managers, cameras,
+panels, backdrop, walls, floors, crates, the exit door and the spawn point) and `inline`, which writes a template's
+object tree into a scene. Used by the mission generators."""
 import json, copy
 
 R = 'content/scenes/'
