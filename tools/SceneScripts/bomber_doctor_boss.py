@@ -4,63 +4,16 @@ pooled dynamite (templates/Dynamite), the doctor (templates/Doctor), the boss (t
 and records. The rigs are the gunmen's cut-out figure (tools/SceneScripts/gunmen.py) over the art generator's "people"
 parts; the boss is the big zombie's figure, larger, with no bodies at all (it cannot die). Run from the repository
 root: python3 tools/SceneScripts/bomber_doctor_boss.py."""
-import json, os
-R='content'
-def dump(path, obj):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path,'w') as f: json.dump(obj, f, indent=1, ensure_ascii=False); f.write('\n')
+import sys, os
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from rig_parts import *
+import rig_parts
 
-def ref(i, c): return {"$ref": i, "component": c}
-def sprite(sp, order, layer="Characters", color=None):
-    f={"sprite":sp,"sortingLayerName":layer,"sortingOrder":order}
-    if color: f["color"]=color
-    return {"type":"SpriteRenderer","fields":f}
-def slug(name): return name.lower().replace(" ","")
+# Every part of these rigs gives its sprite an id, so the doctor's SpriteController can reach them (SPRITES).
+def body_part(*args, **kw): return rig_parts.body_part(*args, sprite_id=True, **kw)
 
-# Every part a body kept out of the simulation while the animator poses it, a solid collider on "Dead Enemy" and a
-# hinge to its parent, as the gunmen's; the hit boxes ride on the torso and the head as kinematic triggers on "Target".
-def body_part(name, pos, rot, sp, order, mass, collider, parent=None, limits=None, breakable=False, children=(), extra=()):
-    pid="p_"+slug(name)
-    comps=[dict(sprite(sp,order),id=pid+"SR"),
-           {"type":"Rigidbody2D","id":pid+"RB","fields":{"bodyType":"Dynamic","mass":mass,"gravityScale":1,"angularDrag":0.6,"linearDrag":0.1,"simulated":False}},
-           collider]
-    if parent:
-        comps.append({"type":"HingeJoint2D","id":pid+"Hinge","fields":{"connectedBody":"p_"+slug(parent)+"RB","anchor":[0,0],"useLimits":True,
-            "limits":{"min":limits[0],"max":limits[1]}}})
-    if breakable:
-        comps.append({"type":"JointBreakHandler"})
-    comps.extend(extra)
-    o={"name":name,"id":pid,"layer":"Dead Enemy","position":pos,"components":comps}
-    if rot: o["rotation"]=rot
-    if children: o["children"]=list(children)
-    return o
-
-def box(size, offset, trigger=False):
-    f={"size":size,"offset":offset,"friction":0.7}
-    if trigger: f["isTrigger"]=True
-    return {"type":"BoxCollider2D","fields":f}
-def circle(r, offset): return {"type":"CircleCollider2D","fields":{"radius":r,"offset":offset,"friction":0.7}}
-
-JOINTS=["Head","Back Arm","Back Forearm","Front Arm","Front Forearm","Back Thigh","Back Shin","Front Thigh","Front Shin"]
-TEARS=["Head","Back Arm","Front Arm","Back Thigh","Front Thigh"]
-PARTS=["Torso"]+JOINTS
 SPRITES=[f"p_{slug(n)}SR" for n in PARTS]
 
-def hit_boxes(receiver, body_detector, body_extra=None):
-    bd={"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController")}
-    if body_extra: bd.update(body_extra)
-    body={"name":"Body Hit Box","id":"body","layer":"Target","components":[
-        {"type":"Rigidbody2D","id":"bodyBoxRB","fields":{"bodyType":"Kinematic"}},
-        {"type":"BoxCollider2D","id":"bodyBox","fields":{"size":[0.62,1.2],"offset":[0.0,0.05],"isTrigger":True}},
-        {"type":receiver,"fields":{"enemyController":ref("root","EnemyController"),"bottomTransform":"feet","headTransform":"headBox",
-            "targetCollider":"bodyBox","targetRB":"bodyBoxRB","forceSettings":"records/ForceSettings"}},
-        {"type":body_detector,"fields":bd}]}
-    head={"name":"Head Hit Box","id":"headBox","layer":"Target","position":[0.045,0.37],"components":[
-        {"type":"Rigidbody2D","id":"headBoxRB","fields":{"bodyType":"Kinematic"}},
-        {"type":"CircleCollider2D","id":"headCircle","fields":{"radius":0.3,"isTrigger":True}},
-        {"type":"EnemyHeadDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController"),
-            "forceSettings":"records/ForceSettings"}}]}
-    return body, head
 
 def figure(prefix, receiver, body_detector, body_extra=None, forearm_children=(), torso_children=(), torso_extra=()):
     P=lambda s: f"people#{prefix}_{s}"
@@ -81,11 +34,6 @@ def figure(prefix, receiver, body_detector, body_extra=None, forearm_children=()
     return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"components":[
         {"type":"SortingGroup","fields":{"sortingLayerName":"Characters","sortingOrder":0}}],"children":[hips]}
 
-def ragdoll(extra_joints=()):
-    return {"type":"RagdollController2D","fields":{
-        "rigidBodies":[ref("p_"+slug(n),"Rigidbody2D") for n in PARTS],
-        "joints":[ref("p_"+slug(n),"HingeJoint2D") for n in JOINTS]+list(extra_joints),
-        "breakableJoints":[ref("p_"+slug(n),"HingeJoint2D") for n in TEARS]}}
 
 def blast(id, pos, scale):
     return {"name":"Blast","id":id,"active":False,"position":pos,"scale":scale,"components":[
@@ -228,20 +176,6 @@ boss={"name":"Boss","id":"boss","layer":"Enemy","scale":1.9,"components":[
 dump(f'{R}/templates/Boss.json', {"$comment":"The boss: a hulking sentinel that patrols its platform with rests, its head wandering, and stops to watch the hero when it sees it. It has no attack and no hit boxes: it cannot be hurt.","root":boss})
 
 # ---- clips ----
-TR=["Hips/Torso","Hips/Torso/Head","Hips/Torso/Front Arm","Hips/Torso/Back Arm","Hips/Torso/Front Arm/Front Forearm","Hips/Torso/Back Arm/Back Forearm",
-    "Hips/Front Thigh","Hips/Back Thigh","Hips/Front Thigh/Front Shin","Hips/Back Thigh/Back Shin"]
-def clip(comment, length, wrap, times, rot, hipsY=None, events=(), actives=None):
-    curves=[]
-    for path,vals in rot.items():
-        curves.append({"path":"Figure/"+path,"field":"localRotation","curve":{"keys":[{"time":t,"value":v} for t,v in zip(times,vals)]}})
-    if hipsY is not None:
-        curves.append({"path":"Figure/Hips","field":"localPosition.y","curve":{"keys":[{"time":t,"value":v} for t,v in zip(times,hipsY)]}})
-    c={"$type":"AnimationClip","$comment":comment,"length":length,"wrapMode":wrap,"curves":curves}
-    if actives: c["actives"]=actives
-    if events: c["events"]=list(events)
-    return c
-def rots(*vals): return {k:v for k,v in zip(TR,vals) if v is not None}
-def const(v,n): return [v]*n
 
 HELD="Figure/Hips/Torso/Front Arm/Front Forearm/Held Dynamite"
 B={}
@@ -299,12 +233,6 @@ dump(f'{R}/animations/Boss/HeadLow.json', head(-24))
 dump(f'{R}/animations/Boss/HeadHigh.json', head(24))
 
 # ---- animators ----
-BASE=["Run","OnHit","Walk","Dance","Ideal","Attack","Ignite","Provoke"]
-def trig(names): return [{"name":p,"type":"Trigger"} for p in names]
-def fl(name, v=1): return {"name":name,"type":"Float","defaultFloat":v}
-def st(name, clipn, **kw):
-    s={"name":name,"clip":f"animations/{clipn}"}; s.update(kw); return s
-def any_(to, trigger, self=False): return {"to":to,"trigger":trigger,"canTransitionToSelf":self}
 dump(f'{R}/animators/Bomber.json', {"$type":"AnimatorController",
   "$comment":"The bomber: hanging, the provoke, then the throw loop at \"ThrowSpeed\" (its \"AttackTarget\" throws); the upper layer points the throwing arm by \"Angle\" (0 down, 90 level, 180 up).",
   "parameters":trig(BASE+["Aim","ThrowUp","ThrowDown"])+[fl("Angle",90),fl("ThrowSpeed")],
