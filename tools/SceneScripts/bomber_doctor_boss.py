@@ -7,32 +7,15 @@ root: python3 tools/SceneScripts/bomber_doctor_boss.py."""
 import sys, os
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from rig_parts import *
-import rig_parts
 
-# Every part of these rigs gives its sprite an id, so the doctor's SpriteController can reach them (SPRITES).
-def body_part(*args, **kw): return rig_parts.body_part(*args, sprite_id=True, **kw)
-
+# Every part of these figures gives its sprite an id ("p_<part>SR"), so the doctor's SpriteController can reach them.
 SPRITES=[f"p_{slug(n)}SR" for n in PARTS]
 
 
 def figure(prefix, receiver, body_detector, body_extra=None, forearm_children=(), torso_children=(), torso_extra=()):
-    P=lambda s: f"people#{prefix}_{s}"
     body_box, head_box = hit_boxes(receiver, body_detector, body_extra)
-    torso = body_part("Torso",[0,-0.02],-4,P("torso"),0,1.0,box([0.52,0.62],[0,0.3]),children=[
-        body_part("Head",[0.04,0.62],2,P("head"),1,0.35,circle(0.27,[0.045,0.37]),"Torso",(-35,35),True,[head_box]),
-        body_part("Back Arm",[0.02,0.52],20,P("upperArm"),-4,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Back Forearm",[0,-0.36],10,P("forearm"),-4,0.2,box([0.18,0.55],[0,-0.27]),"Back Arm",(-80,80))]),
-        body_part("Front Arm",[0.06,0.52],20,P("upperArm"),2,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Front Forearm",[0,-0.36],10,P("forearm"),2,0.2,box([0.18,0.55],[0,-0.27]),"Front Arm",(-80,80),False,list(forearm_children))]),
-        body_box]+list(torso_children), extra=torso_extra)
-    hips={"name":"Hips","position":[0,0],"children":[
-        body_part("Back Thigh",[-0.05,0],-10,P("thigh"),-3,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Back Shin",[0,-0.46],-6,P("shin"),-3,0.3,box([0.22,0.66],[0.02,-0.26]),"Back Thigh",(-70,70))]),
-        body_part("Front Thigh",[0.06,0],10,P("thigh"),-1,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Front Shin",[0,-0.46],-6,P("shin"),-1,0.3,box([0.22,0.66],[0.02,-0.26]),"Front Thigh",(-70,70))]),
-        torso]}
-    return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"components":[
-        {"type":"SortingGroup","fields":{"sortingLayerName":"Characters","sortingOrder":0}}],"children":[hips]}
+    return figure_tree(lambda s: f"people#{prefix}_{s}", body_box, head_box, forearm_children=forearm_children,
+                       torso_children=torso_children, torso_extra=torso_extra, sprite_id=True)
 
 
 def blast(id, pos, scale):

@@ -19,25 +19,9 @@ def gun(kind):
             "children":[{"name":"Muzzle","id":"muzzle","position":muzzle}]}
 
 def rig(prefix, atlas, gun_kind, torso_rot, head_rot, head_x):
-    P=lambda s: f"{atlas}#{prefix}{s}"
     body_box, head_box = hit_boxes()
-    torso = body_part("Torso",[0,-0.02],torso_rot,P("torso"),0,1.0,box([0.52,0.62],[0,0.3]),children=[
-        body_part("Head",[head_x,0.62],head_rot,P("head"),1,0.35,circle(0.27,[0.045,0.37]),"Torso",(-35,35),True,[head_box]),
-        body_part("Back Arm",[0.02,0.52],72,P("upperArm"),-4,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Back Forearm",[0,-0.36],14,P("forearm"),-4,0.2,box([0.18,0.55],[0,-0.27]),"Back Arm",(-80,80))]),
-        body_part("Front Arm",[0.06,0.52],80,P("upperArm"),2,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Front Forearm",[0,-0.36],10,P("forearm"),2,0.2,box([0.18,0.55],[0,-0.27]),"Front Arm",(-80,80),False,[gun(gun_kind)])]),
-        body_box,
-    ])
-    hips={"name":"Hips","position":[0,0],"children":[
-        body_part("Back Thigh",[-0.05,0],-10,P("thigh"),-3,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Back Shin",[0,-0.46],-6,P("shin"),-3,0.3,box([0.22,0.66],[0.02,-0.26]),"Back Thigh",(-70,70))]),
-        body_part("Front Thigh",[0.06,0],10,P("thigh"),-1,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Front Shin",[0,-0.46],-6,P("shin"),-1,0.3,box([0.22,0.66],[0.02,-0.26]),"Front Thigh",(-70,70))]),
-        torso]}
-    return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"components":[
-        {"type":"SortingGroup","fields":{"sortingLayerName":"Characters","sortingOrder":0}},
-        ],"children":[hips]}
+    return figure_tree(lambda s: f"{atlas}#{prefix}{s}", body_box, head_box, torso_rot, head_rot, head_x, (72,14,80,10),
+                       [gun(gun_kind)])
 
 def template(name, selfType, data, states, anim, animator, audio, physics, gun_kind, human, comment):
     phys={"type":physics,"fields":{"bodyRB":ref("p_torso","Rigidbody2D"),"standingBody":"standing","ragdollController":ref("root","RagdollController2D")}}

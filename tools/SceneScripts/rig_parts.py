@@ -66,6 +66,30 @@ def ragdoll(extra_joints=()):
         "joints":[ref("p_"+slug(n),"HingeJoint2D") for n in JOINTS]+list(extra_joints),
         "breakableJoints":[ref("p_"+slug(n),"HingeJoint2D") for n in TEARS]}}
 
+# ---- the figure ----
+def figure_tree(P, body_box, head_box, torso_rot=-4, head_rot=2, head_x=0.04, arm_rots=(20,10,20,10), forearm_children=(),
+                torso_children=(), torso_extra=(), sprite_id=False):
+    """The jointed figure ("Figure/Hips/Torso/..."): P(part) names each part's sprite, the hit boxes ride on the torso
+    and the head, ARM_ROTS are the back arm's, back forearm's, front arm's and front forearm's rest rotations, and
+    FOREARM_CHILDREN ride on the front forearm (a gun, a held dynamite)."""
+    part=lambda *a, **k: body_part(*a, sprite_id=sprite_id, **k)
+    back_arm, back_forearm, front_arm, front_forearm = arm_rots
+    torso = part("Torso",[0,-0.02],torso_rot,P("torso"),0,1.0,box([0.52,0.62],[0,0.3]),children=[
+        part("Head",[head_x,0.62],head_rot,P("head"),1,0.35,circle(0.27,[0.045,0.37]),"Torso",(-35,35),True,[head_box]),
+        part("Back Arm",[0.02,0.52],back_arm,P("upperArm"),-4,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
+            part("Back Forearm",[0,-0.36],back_forearm,P("forearm"),-4,0.2,box([0.18,0.55],[0,-0.27]),"Back Arm",(-80,80))]),
+        part("Front Arm",[0.06,0.52],front_arm,P("upperArm"),2,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
+            part("Front Forearm",[0,-0.36],front_forearm,P("forearm"),2,0.2,box([0.18,0.55],[0,-0.27]),"Front Arm",(-80,80),False,list(forearm_children))]),
+        body_box]+list(torso_children), extra=torso_extra)
+    hips={"name":"Hips","position":[0,0],"children":[
+        part("Back Thigh",[-0.05,0],-10,P("thigh"),-3,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
+            part("Back Shin",[0,-0.46],-6,P("shin"),-3,0.3,box([0.22,0.66],[0.02,-0.26]),"Back Thigh",(-70,70))]),
+        part("Front Thigh",[0.06,0],10,P("thigh"),-1,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
+            part("Front Shin",[0,-0.46],-6,P("shin"),-1,0.3,box([0.22,0.66],[0.02,-0.26]),"Front Thigh",(-70,70))]),
+        torso]}
+    return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"components":[
+        {"type":"SortingGroup","fields":{"sortingLayerName":"Characters","sortingOrder":0}}],"children":[hips]}
+
 # ---- clips ----
 TR=["Hips/Torso","Hips/Torso/Head","Hips/Torso/Front Arm","Hips/Torso/Back Arm","Hips/Torso/Front Arm/Front Forearm","Hips/Torso/Back Arm/Back Forearm",
     "Hips/Front Thigh","Hips/Back Thigh","Hips/Front Thigh/Front Shin","Hips/Back Thigh/Back Shin"]
