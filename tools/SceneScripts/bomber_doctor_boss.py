@@ -4,88 +4,19 @@ pooled dynamite (templates/Dynamite), the doctor (templates/Doctor), the boss (t
 and records. The rigs are the gunmen's cut-out figure (tools/SceneScripts/gunmen.py) over the art generator's "people"
 parts; the boss is the big zombie's figure, larger, with no bodies at all (it cannot die). Run from the repository
 root: python3 tools/SceneScripts/bomber_doctor_boss.py."""
-import json, os
-R='content'
-def dump(path, obj):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path,'w') as f: json.dump(obj, f, indent=1, ensure_ascii=False); f.write('\n')
+import sys, os
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from rig_parts import *
 
-def ref(i, c): return {"$ref": i, "component": c}
-def sprite(sp, order, layer="Characters", color=None):
-    f={"sprite":sp,"sortingLayerName":layer,"sortingOrder":order}
-    if color: f["color"]=color
-    return {"type":"SpriteRenderer","fields":f}
-def slug(name): return name.lower().replace(" ","")
-
-# Every part a body kept out of the simulation while the animator poses it, a solid collider on "Dead Enemy" and a
-# hinge to its parent, as the gunmen's; the hit boxes ride on the torso and the head as kinematic triggers on "Target".
-def body_part(name, pos, rot, sp, order, mass, collider, parent=None, limits=None, breakable=False, children=(), extra=()):
-    pid="p_"+slug(name)
-    comps=[dict(sprite(sp,order),id=pid+"SR"),
-           {"type":"Rigidbody2D","id":pid+"RB","fields":{"bodyType":"Dynamic","mass":mass,"gravityScale":1,"angularDrag":0.6,"linearDrag":0.1,"simulated":False}},
-           collider]
-    if parent:
-        comps.append({"type":"HingeJoint2D","id":pid+"Hinge","fields":{"connectedBody":"p_"+slug(parent)+"RB","anchor":[0,0],"useLimits":True,
-            "limits":{"min":limits[0],"max":limits[1]}}})
-    if breakable:
-        comps.append({"type":"JointBreakHandler"})
-    comps.extend(extra)
-    o={"name":name,"id":pid,"layer":"Dead Enemy","position":pos,"components":comps}
-    if rot: o["rotation"]=rot
-    if children: o["children"]=list(children)
-    return o
-
-def box(size, offset, trigger=False):
-    f={"size":size,"offset":offset,"friction":0.7}
-    if trigger: f["isTrigger"]=True
-    return {"type":"BoxCollider2D","fields":f}
-def circle(r, offset): return {"type":"CircleCollider2D","fields":{"radius":r,"offset":offset,"friction":0.7}}
-
-JOINTS=["Head","Back Arm","Back Forearm","Front Arm","Front Forearm","Back Thigh","Back Shin","Front Thigh","Front Shin"]
-TEARS=["Head","Back Arm","Front Arm","Back Thigh","Front Thigh"]
-PARTS=["Torso"]+JOINTS
+# Every part of these figures gives its sprite an id ("p_<part>SR"), so the doctor's SpriteController can reach them.
 SPRITES=[f"p_{slug(n)}SR" for n in PARTS]
 
-def hit_boxes(receiver, body_detector, body_extra=None):
-    bd={"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController")}
-    if body_extra: bd.update(body_extra)
-    body={"name":"Body Hit Box","id":"body","layer":"Target","components":[
-        {"type":"Rigidbody2D","id":"bodyBoxRB","fields":{"bodyType":"Kinematic"}},
-        {"type":"BoxCollider2D","id":"bodyBox","fields":{"size":[0.62,1.2],"offset":[0.0,0.05],"isTrigger":True}},
-        {"type":receiver,"fields":{"enemyController":ref("root","EnemyController"),"bottomTransform":"feet","headTransform":"headBox",
-            "targetCollider":"bodyBox","targetRB":"bodyBoxRB","forceSettings":"records/ForceSettings"}},
-        {"type":body_detector,"fields":bd}]}
-    head={"name":"Head Hit Box","id":"headBox","layer":"Target","position":[0.045,0.37],"components":[
-        {"type":"Rigidbody2D","id":"headBoxRB","fields":{"bodyType":"Kinematic"}},
-        {"type":"CircleCollider2D","id":"headCircle","fields":{"radius":0.3,"isTrigger":True}},
-        {"type":"EnemyHeadDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController"),
-            "forceSettings":"records/ForceSettings"}}]}
-    return body, head
 
 def figure(prefix, receiver, body_detector, body_extra=None, forearm_children=(), torso_children=(), torso_extra=()):
-    P=lambda s: f"people#{prefix}_{s}"
     body_box, head_box = hit_boxes(receiver, body_detector, body_extra)
-    torso = body_part("Torso",[0,-0.02],-4,P("torso"),0,1.0,box([0.52,0.62],[0,0.3]),children=[
-        body_part("Head",[0.04,0.62],2,P("head"),1,0.35,circle(0.27,[0.045,0.37]),"Torso",(-35,35),True,[head_box]),
-        body_part("Back Arm",[0.02,0.52],20,P("upperArm"),-4,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Back Forearm",[0,-0.36],10,P("forearm"),-4,0.2,box([0.18,0.55],[0,-0.27]),"Back Arm",(-80,80))]),
-        body_part("Front Arm",[0.06,0.52],20,P("upperArm"),2,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Front Forearm",[0,-0.36],10,P("forearm"),2,0.2,box([0.18,0.55],[0,-0.27]),"Front Arm",(-80,80),False,list(forearm_children))]),
-        body_box]+list(torso_children), extra=torso_extra)
-    hips={"name":"Hips","position":[0,0],"children":[
-        body_part("Back Thigh",[-0.05,0],-10,P("thigh"),-3,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Back Shin",[0,-0.46],-6,P("shin"),-3,0.3,box([0.22,0.66],[0.02,-0.26]),"Back Thigh",(-70,70))]),
-        body_part("Front Thigh",[0.06,0],10,P("thigh"),-1,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Front Shin",[0,-0.46],-6,P("shin"),-1,0.3,box([0.22,0.66],[0.02,-0.26]),"Front Thigh",(-70,70))]),
-        torso]}
-    return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"components":[
-        {"type":"SortingGroup","fields":{"sortingLayerName":"Characters","sortingOrder":0}}],"children":[hips]}
+    return figure_tree(lambda s: f"people#{prefix}_{s}", body_box, head_box, forearm_children=forearm_children,
+                       torso_children=torso_children, torso_extra=torso_extra, sprite_id=True)
 
-def ragdoll(extra_joints=()):
-    return {"type":"RagdollController2D","fields":{
-        "rigidBodies":[ref("p_"+slug(n),"Rigidbody2D") for n in PARTS],
-        "joints":[ref("p_"+slug(n),"HingeJoint2D") for n in JOINTS]+list(extra_joints),
-        "breakableJoints":[ref("p_"+slug(n),"HingeJoint2D") for n in TEARS]}}
 
 def blast(id, pos, scale):
     return {"name":"Blast","id":id,"active":False,"position":pos,"scale":scale,"components":[
@@ -228,20 +159,6 @@ boss={"name":"Boss","id":"boss","layer":"Enemy","scale":1.9,"components":[
 dump(f'{R}/templates/Boss.json', {"$comment":"The boss: a hulking sentinel that patrols its platform with rests, its head wandering, and stops to watch the hero when it sees it. It has no attack and no hit boxes: it cannot be hurt.","root":boss})
 
 # ---- clips ----
-TR=["Hips/Torso","Hips/Torso/Head","Hips/Torso/Front Arm","Hips/Torso/Back Arm","Hips/Torso/Front Arm/Front Forearm","Hips/Torso/Back Arm/Back Forearm",
-    "Hips/Front Thigh","Hips/Back Thigh","Hips/Front Thigh/Front Shin","Hips/Back Thigh/Back Shin"]
-def clip(comment, length, wrap, times, rot, hipsY=None, events=(), actives=None):
-    curves=[]
-    for path,vals in rot.items():
-        curves.append({"path":"Figure/"+path,"field":"localRotation","curve":{"keys":[{"time":t,"value":v} for t,v in zip(times,vals)]}})
-    if hipsY is not None:
-        curves.append({"path":"Figure/Hips","field":"localPosition.y","curve":{"keys":[{"time":t,"value":v} for t,v in zip(times,hipsY)]}})
-    c={"$type":"AnimationClip","$comment":comment,"length":length,"wrapMode":wrap,"curves":curves}
-    if actives: c["actives"]=actives
-    if events: c["events"]=list(events)
-    return c
-def rots(*vals): return {k:v for k,v in zip(TR,vals) if v is not None}
-def const(v,n): return [v]*n
 
 HELD="Figure/Hips/Torso/Front Arm/Front Forearm/Held Dynamite"
 B={}
@@ -299,12 +216,6 @@ dump(f'{R}/animations/Boss/HeadLow.json', head(-24))
 dump(f'{R}/animations/Boss/HeadHigh.json', head(24))
 
 # ---- animators ----
-BASE=["Run","OnHit","Walk","Dance","Ideal","Attack","Ignite","Provoke"]
-def trig(names): return [{"name":p,"type":"Trigger"} for p in names]
-def fl(name, v=1): return {"name":name,"type":"Float","defaultFloat":v}
-def st(name, clipn, **kw):
-    s={"name":name,"clip":f"animations/{clipn}"}; s.update(kw); return s
-def any_(to, trigger, self=False): return {"to":to,"trigger":trigger,"canTransitionToSelf":self}
 dump(f'{R}/animators/Bomber.json', {"$type":"AnimatorController",
   "$comment":"The bomber: hanging, the provoke, then the throw loop at \"ThrowSpeed\" (its \"AttackTarget\" throws); the upper layer points the throwing arm by \"Angle\" (0 down, 90 level, 180 up).",
   "parameters":trig(BASE+["Aim","ThrowUp","ThrowDown"])+[fl("Angle",90),fl("ThrowSpeed")],

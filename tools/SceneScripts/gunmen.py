@@ -2,57 +2,12 @@
 """Writes the gunmen's and the shooting zombies' content: the assault, pistol and shotgun gunmen (cut-out rigs over the
 art generator's "gunmen" parts), the shooter and Uzi zombies (the zombie rig with a gun in its hands), the enemy
 bullet, their clips, animators and records. Run from the repository root: python3 tools/SceneScripts/gunmen.py."""
-import json, os
-R='content'
-def dump(path, obj):
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path,'w') as f: json.dump(obj, f, indent=1, ensure_ascii=False); f.write('\n')
+import sys, os
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from rig_parts import *
 
-def ref(i, c): return {"$ref": i, "component": c}
-def sprite(sp, order, layer="Characters"):
-    return {"type":"SpriteRenderer","fields":{"sprite":sp,"sortingLayerName":layer,"sortingOrder":order}}
-
-# The rigs are the zombies' jointed ragdoll (tools/SceneScripts/zombies.py): every part a body kept out of the
-# simulation while the animator poses it, a solid collider on "Dead Enemy" and a hinge to its parent; the hit boxes ride
-# on the torso and the head as kinematic triggers on "Target". The gun rides on the front forearm, its muzzle is the
-# enemy's shot position, and it drops with the arm at death.
-def slug(name): return name.lower().replace(" ","")
-
-def body_part(name, pos, rot, sp, order, mass, collider, parent=None, limits=None, breakable=False, children=()):
-    pid="p_"+slug(name)
-    comps=[sprite(sp,order),
-           {"type":"Rigidbody2D","id":pid+"RB","fields":{"bodyType":"Dynamic","mass":mass,"gravityScale":1,"angularDrag":0.6,"linearDrag":0.1,"simulated":False}},
-           collider]
-    if parent:
-        comps.append({"type":"HingeJoint2D","id":pid+"Hinge","fields":{"connectedBody":"p_"+slug(parent)+"RB","anchor":[0,0],"useLimits":True,
-            "limits":{"min":limits[0],"max":limits[1]}}})
-    if breakable:
-        comps.append({"type":"JointBreakHandler"})
-    o={"name":name,"id":pid,"layer":"Dead Enemy","position":pos,"components":comps}
-    if rot: o["rotation"]=rot
-    if children: o["children"]=list(children)
-    return o
-
-def box(size, offset): return {"type":"BoxCollider2D","fields":{"size":size,"offset":offset,"friction":0.7}}
-def circle(r, offset): return {"type":"CircleCollider2D","fields":{"radius":r,"offset":offset,"friction":0.7}}
-
-JOINTS=["Head","Back Arm","Back Forearm","Front Arm","Front Forearm","Back Thigh","Back Shin","Front Thigh","Front Shin"]
-TEARS=["Head","Back Arm","Front Arm","Back Thigh","Front Thigh"]
-PARTS=["Torso"]+JOINTS
-
-def hit_boxes():
-    body={"name":"Body Hit Box","id":"body","layer":"Target","components":[
-        {"type":"Rigidbody2D","id":"bodyBoxRB","fields":{"bodyType":"Kinematic"}},
-        {"type":"BoxCollider2D","id":"bodyBox","fields":{"size":[0.62,1.2],"offset":[0.0,0.05],"isTrigger":True}},
-        {"type":"EnemyTarget","fields":{"enemyController":ref("root","EnemyController"),"bottomTransform":"feet","headTransform":"headBox",
-            "targetCollider":"bodyBox","targetRB":"bodyBoxRB","forceSettings":"records/ForceSettings"}},
-        {"type":"EnemyBodyDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController")}}]}
-    head={"name":"Head Hit Box","id":"headBox","layer":"Target","position":[0.045,0.37],"components":[
-        {"type":"Rigidbody2D","id":"headBoxRB","fields":{"bodyType":"Kinematic"}},
-        {"type":"CircleCollider2D","id":"headCircle","fields":{"radius":0.3,"isTrigger":True}},
-        {"type":"EnemyHeadDetector","fields":{"enemyController":ref("root","EnemyController"),"healthController":ref("root","EnemyHealthController"),
-            "forceSettings":"records/ForceSettings"}}]}
-    return body, head
+# The gun rides on the front forearm of the rig (tools/SceneScripts/rig_parts.py), its muzzle is the enemy's shot
+# position, and it drops with the arm at death.
 
 # The gun each kind holds: sprite and the muzzle in the gun's own frame.
 GUNS={"rifle":("gunmen#rifle",[0.83,0.02]),"pistol":("hero#pistol",[0.46,0.08]),"shotgun":("gunmen#shotgunGun",[0.9,0.02]),
@@ -64,25 +19,9 @@ def gun(kind):
             "children":[{"name":"Muzzle","id":"muzzle","position":muzzle}]}
 
 def rig(prefix, atlas, gun_kind, torso_rot, head_rot, head_x):
-    P=lambda s: f"{atlas}#{prefix}{s}"
     body_box, head_box = hit_boxes()
-    torso = body_part("Torso",[0,-0.02],torso_rot,P("torso"),0,1.0,box([0.52,0.62],[0,0.3]),children=[
-        body_part("Head",[head_x,0.62],head_rot,P("head"),1,0.35,circle(0.27,[0.045,0.37]),"Torso",(-35,35),True,[head_box]),
-        body_part("Back Arm",[0.02,0.52],72,P("upperArm"),-4,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Back Forearm",[0,-0.36],14,P("forearm"),-4,0.2,box([0.18,0.55],[0,-0.27]),"Back Arm",(-80,80))]),
-        body_part("Front Arm",[0.06,0.52],80,P("upperArm"),2,0.2,box([0.2,0.46],[0,-0.19]),"Torso",(-110,110),True,[
-            body_part("Front Forearm",[0,-0.36],10,P("forearm"),2,0.2,box([0.18,0.55],[0,-0.27]),"Front Arm",(-80,80),False,[gun(gun_kind)])]),
-        body_box,
-    ])
-    hips={"name":"Hips","position":[0,0],"children":[
-        body_part("Back Thigh",[-0.05,0],-10,P("thigh"),-3,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Back Shin",[0,-0.46],-6,P("shin"),-3,0.3,box([0.22,0.66],[0.02,-0.26]),"Back Thigh",(-70,70))]),
-        body_part("Front Thigh",[0.06,0],10,P("thigh"),-1,0.3,box([0.24,0.5],[0,-0.2]),"Torso",(-75,75),True,[
-            body_part("Front Shin",[0,-0.46],-6,P("shin"),-1,0.3,box([0.22,0.66],[0.02,-0.26]),"Front Thigh",(-70,70))]),
-        torso]}
-    return {"name":"Figure","id":"figure","position":[0,0],"scale":0.72,"components":[
-        {"type":"SortingGroup","fields":{"sortingLayerName":"Characters","sortingOrder":0}},
-        ],"children":[hips]}
+    return figure_tree(lambda s: f"{atlas}#{prefix}{s}", body_box, head_box, torso_rot, head_rot, head_x, (72,14,80,10),
+                       [gun(gun_kind)])
 
 def template(name, selfType, data, states, anim, animator, audio, physics, gun_kind, human, comment):
     phys={"type":physics,"fields":{"bodyRB":ref("p_torso","Rigidbody2D"),"standingBody":"standing","ragdollController":ref("root","RagdollController2D")}}
@@ -104,10 +43,7 @@ def template(name, selfType, data, states, anim, animator, audio, physics, gun_k
         {"type":"AudioSource","fields":{"volume":0.8}},
         {"type":audio,"fields":{"enemyAS":ref("root","AudioSource"),"data":data}},
         {"type":"EnemyHealthController"},
-        {"type":"RagdollController2D","fields":{
-            "rigidBodies":[ref("p_"+slug(n),"Rigidbody2D") for n in PARTS],
-            "joints":[ref("p_"+slug(n),"HingeJoint2D") for n in JOINTS],
-            "breakableJoints":[ref("p_"+slug(n),"HingeJoint2D") for n in TEARS]}},
+        ragdoll(),
         phys,
     ],"children":[
         {"name":"Feet","id":"feet","position":[0,-0.8]},
@@ -140,19 +76,6 @@ dump(f'{R}/templates/Enemy Bullet.json', {"$comment":"The shooting zombies' bull
     {"type":"BulletProjectile","fields":{"trail":ref("bullet","TrailRenderer"),"hitMask":1224,"lifeTime":6,"maxDistance":60}}]}})
 
 # ---- clips ----
-TR=["Hips/Torso","Hips/Torso/Head","Hips/Torso/Front Arm","Hips/Torso/Back Arm","Hips/Torso/Front Arm/Front Forearm","Hips/Torso/Back Arm/Back Forearm",
-    "Hips/Front Thigh","Hips/Back Thigh","Hips/Front Thigh/Front Shin","Hips/Back Thigh/Back Shin"]
-def clip(comment, length, wrap, times, rot, hipsY=None, events=()):
-    curves=[]
-    for path,vals in rot.items():
-        curves.append({"path":"Figure/"+path,"field":"localRotation","curve":{"keys":[{"time":t,"value":v} for t,v in zip(times,vals)]}})
-    if hipsY is not None:
-        curves.append({"path":"Figure/Hips","field":"localPosition.y","curve":{"keys":[{"time":t,"value":v} for t,v in zip(times,hipsY)]}})
-    c={"$type":"AnimationClip","$comment":comment,"length":length,"wrapMode":wrap,"curves":curves}
-    if events: c["events"]=list(events)
-    return c
-def rots(*vals): return {k:v for k,v in zip(TR,vals) if v is not None}
-def const(v,n): return [v]*n
 
 # The gunmen stand upright with the gun held level: front arm 70 and forearm 20 point it straight ahead.
 G={}
@@ -211,13 +134,7 @@ dump(f'{R}/animations/ZombieGun/Shoot.json', zshoot)
 dump(f'{R}/animations/ZombieGun/UziShoot.json', uzishoot)
 
 # ---- animators ----
-BASE=["Run","OnHit","Walk","Dance","Ideal","Attack","Ignite","Provoke"]
-def trig(names): return [{"name":p,"type":"Trigger"} for p in names]
-def fl(name, v=1): return {"name":name,"type":"Float","defaultFloat":v}
-def st(name, clipn, **kw):
-    s={"name":name,"clip":f"animations/{clipn}"}; s.update(kw); return s
 back={"transitions":[{"to":"Idle","hasExitTime":True,"exitTime":1}]}
-def any_(to, trigger, self=False): return {"to":to,"trigger":trigger,"canTransitionToSelf":self}
 def gunman_layer(fire_clip, fire_speed=None, run_speed=None):
     fire=st("Fire",fire_clip,**back)
     if fire_speed: fire["speedParameter"]=fire_speed

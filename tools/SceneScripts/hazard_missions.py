@@ -10,59 +10,6 @@ from machines import *
 Z, BZ = "templates/Zombie", "templates/Big Zombie"
 
 
-def inline(template, i, name, x, y, fields=None, child_positions=None, scale=None, rotation=None, comment=None):
-    """The template's object tree written into the scene (so buttons can reach it by id), its ids prefixed with I."""
-    root = copy.deepcopy(json.load(open('content/templates/%s.json' % template))['root'])
-    ids = {}
-
-    def collect(o):
-        if 'id' in o:
-            ids[o['id']] = i if o is root else i + o['id'].capitalize()
-        for ch in o.get('children', []):
-            collect(ch)
-    if 'id' not in root:
-        root['id'] = i
-    collect(root)
-    ids[root['id']] = i
-
-    def fix(v):
-        if isinstance(v, str):
-            return ids.get(v, v)
-        if isinstance(v, list):
-            return [fix(e) for e in v]
-        if isinstance(v, dict):
-            return {k: (ids.get(val, val) if k == '$ref' else fix(val)) for k, val in v.items()}
-        return v
-
-    def walk(o):
-        if 'id' in o:
-            o['id'] = ids[o['id']]
-        for c in o.get('components', []):
-            if 'fields' in c:
-                c['fields'] = fix(c['fields'])
-        for ch in o.get('children', []):
-            walk(ch)
-    walk(root)
-    root['name'] = name
-    root['position'] = [x, y]
-    root.pop('active', None)
-    if scale is not None:
-        root['scale'] = scale
-    if rotation is not None:
-        root['rotation'] = rotation
-    for ctype, f in (fields or {}).items():
-        comp = [c for c in root['components'] if c['type'] == ctype][0]
-        comp.setdefault('fields', {}).update(f)
-    for path, pos in (child_positions or {}).items():
-        o = root
-        for part in path.split('/'):
-            o = [c for c in o['children'] if c['name'] == part][0]
-        o['position'] = pos
-    if comment:
-        root['$comment'] = comment
-    return root
-
-
 def fire_machine(i, name, x, on=True, wire_id=None, comment=None):
     f = {"startState": on}
     if wire_id:

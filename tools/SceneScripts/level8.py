@@ -8,67 +8,24 @@ after mission 1 or 3 change: python3 tools/SceneScripts/level8.py."""
 import json, copy, sys, os
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from machines import *
+from level_objects import bomber, environment
+import level_objects
 
 L3 = json.load(open(R + 'Level 3.json'))['objects']
-Z, BOMBER = "templates/Zombie", "templates/Bomber"
+Z = "templates/Zombie"
 
 
 def level_floor(name, x0, x1, top):
-    o = floor(name, x0, x1, top)
-    o["tag"] = "Environment"
-    return o
+    return environment(floor(name, x0, x1, top))
 
 
 def ceiling(name, x0, x1, y):
-    o = wall(name, (x0 + x1) / 2, y + 0.4, x1 - x0, 0.8)
-    o["tag"] = "Environment"
-    return o
-
-
-def template_root(path):
-    return copy.deepcopy(json.load(open('content/' + path + '.json'))['root'])
+    return environment(wall(name, (x0 + x1) / 2, y + 0.4, x1 - x0, 0.8))
 
 
 def hanging_capsule(i, name, x, top, length):
-    """A capsule on a rope from a ceiling beam at (x, top): the holder swings when the capsule is shot; a shot at the
-    rope parts it and the capsule falls, exploding where it lands."""
-    capsule = template_root('templates/Capsule')
-    capsule["id"] = i + "Capsule"
-    capsule["name"] = "Capsule"
-    capsule["position"] = [0, -length - 0.95]
-    capsule["components"] = [c for c in capsule["components"] if c["type"] not in ("NormalCapsule", "EndJobSender")]
-    capsule["components"].append({"type": "CapsuleOnRope", "fields": {
-        "forceSettings": "records/ForceSettings", "center": [0, 0.5], "size": [3.6, 2.6], "maxTargetCount": 24,
-        "explosionLayers": 1216, "gasExplosion": "effects/gasExplosion", "audioConfig": "records/AudioClipConfig",
-        "hangingCapsule": ref(i + "Holder", "HangingCapsule"), "recochet": "effects/capsuleRecochet", "envTag": "Environment"}})
-    line = lambda n, lid: {"name": n, "id": lid, "components": [{"type": "LineRenderer", "fields": {
-        "startWidth": 0.09, "endWidth": 0.09, "startColor": "#c89a55", "endColor": "#c89a55", "sortingLayerName": "Default", "sortingOrder": 3}}]}
-    return {"name": name, "id": i, "position": [x, top], "layer": "Target",
-        "$comment": "Shoot the rope and the capsule falls; it blows up on the floor, hurting what stands near.",
-        "components": [
-            {"type": "BoxCollider2D", "fields": {"size": [0.32, length - 0.3], "offset": [0, -length / 2 - 0.1], "isTrigger": True}},
-            {"type": "CuttableRope", "fields": {"totalSectionCount": 20, "topPartRenderer": ref(i + "Top", "LineRenderer"),
-                "botPartRenderer": ref(i + "Bot", "LineRenderer"), "ropeSpriteObj": i + "Sprite", "hangingObj": ref(i + "Holder", "Rigidbody2D"),
-                "BotRopePartParent": i + "Knot", "tearSound": "effects/ropeTear", "audioConfig": "records/AudioClipConfig"}},
-            {"type": "EndJobSender"}],
-        "children": [
-            {"name": "Beam", "position": [0, 0.2], "components": [sprite("tiles/platform", 4, drawMode="Sliced", size=[1.4, 0.4])]},
-            line("Top Part", i + "Top"), line("Bottom Part", i + "Bot"),
-            {"name": "Holder", "id": i + "Holder", "components": [
-                {"type": "Rigidbody2D", "fields": {"bodyType": "Kinematic", "mass": 2}},
-                {"type": "BoxCollider2D", "fields": {"size": [0.42, 0.9], "offset": [0, -length - 0.48], "friction": 0.6}},
-                {"type": "HangingCapsule", "fields": {"capsule": ref(i + "Capsule", "CapsuleOnRope"), "cuttableRope": ref(i, "CuttableRope")}}],
-             "children": [
-                {"name": "Rope Sprite", "id": i + "Sprite", "position": [0, -length / 2], "components": [
-                    {"type": "SpriteRenderer", "fields": {"size": [0.09, length], "color": "#c89a55", "sortingLayerName": "Default", "sortingOrder": 3}}]},
-                {"name": "Knot", "id": i + "Knot", "position": [0, -length]},
-                capsule]}]}
-
-
-def bomber(name, x, top, right=False):
-    """The bomber hanging from a ceiling beam at (x, top), its rope four units long."""
-    return {"name": name, "position": [x, top], "components": [{"type": "EnemyPlacement", "fields": {
-        "enemyTemplate": BOMBER, "faceRight": right, "sightRadius": 11}}]}
+    """A capsule on a rope from a ceiling beam at (x, top) (see level_objects.py)."""
+    return level_objects.hanging_capsule(i, name, x, top, length, beam=sprite("tiles/platform", 4, drawMode="Sliced", size=[1.4, 0.4]))
 
 
 def watcher(name, x, y, sight):

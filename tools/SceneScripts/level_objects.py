@@ -170,9 +170,10 @@ def environment(o):
     return o
 
 
-def hanging_capsule(i, name, x, top, length):
+def hanging_capsule(i, name, x, top, length, beam=None):
     """A capsule on a rope from a ceiling at (x, top): a shot at the rope parts it and the capsule falls, exploding
-    where it lands; a shot at the capsule swings it."""
+    where it lands; a shot at the capsule swings it. BEAM, when given, is the sprite component of the beam the rope
+    hangs from (mission 8 writes the same sprite with its fields in another order)."""
     ref = lambda r, c: {"$ref": r, "component": c}
     capsule = _template('Capsule')
     capsule["id"] = i + "Capsule"
@@ -194,7 +195,7 @@ def hanging_capsule(i, name, x, top, length):
                 "BotRopePartParent": i + "Knot", "tearSound": "effects/ropeTear", "audioConfig": "records/AudioClipConfig"}},
             {"type": "EndJobSender"}],
         "children": [
-            {"name": "Beam", "position": [0, 0.2], "components": [{"type": "SpriteRenderer", "fields": {"sprite": "tiles/platform", "drawMode": "Sliced", "size": [1.4, 0.4], "sortingLayerName": "Default", "sortingOrder": 4}}]},
+            {"name": "Beam", "position": [0, 0.2], "components": [beam or {"type": "SpriteRenderer", "fields": {"sprite": "tiles/platform", "drawMode": "Sliced", "size": [1.4, 0.4], "sortingLayerName": "Default", "sortingOrder": 4}}]},
             line("Top Part", i + "Top"), line("Bottom Part", i + "Bot"),
             {"name": "Holder", "id": i + "Holder", "components": [
                 {"type": "Rigidbody2D", "fields": {"bodyType": "Kinematic", "mass": 2}},

@@ -193,6 +193,47 @@ def power_and_club(club_enemies, club_table, dx=0.0):
     ]
 
 
+def out_of_club(block_enemy):
+    """Missions 15 and 17 out of the club: flames, BLOCK_ENEMY on mission 3's tall block, mission 3's slip rope over the
+    pit and the floor beyond it."""
+    return [
+        fire_machine("fireOut", "Fire Machine Out", 39.3, on=True),
+        borrowed(L3, 'Tall Block', 18),
+        block_enemy,
+        borrowed(L3, 'Pit 2', 18, rename='Pit C'),
+    ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
+        environment(floor("Floor C", 58, 84, 0)),
+    ]
+
+
+def held_room(room_enemies):
+    """Missions 15 and 17's room (mission 5's) under a wrecking ball (mission 10's): its door stays shut while any of
+    ROOM_ENEMIES stands in it and opens when the last of them is gone."""
+    return [
+        button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
+               comment="Releases the wrecking ball into the room."),
+        wire("wireBall", "Ball Wire", [[62.0, 1.6], [62.6, 1.6], [62.6, 7.3], [70.0, 7.3]]),
+        dict(wrecking_ball("ballRoom", "Wrecking Ball Room", 70, 7.0, [-3.9, -1.4], mode="Desired", force_dir=(1.5, 0.6), wire_id="wireBall"),
+             **{"$comment": "Swings through the room at the height of the enemies' heads: slide under it."}),
+    ] + list(room_enemies) + [
+        enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
+        wall("Lintel C", 79, (TOP + 12.5) / 2, 1, 12.5 - TOP),
+        rollup_door("doorC", "Door C", 79, TOP, TOP, start_open=True, toggleable=True, wire="wireC",
+                    comment="Closed while enemies stand in the room; opens when the last of them is gone."),
+        wire("wireC", "Door C Wire", [[78.4, 3.4], [77.6, 3.4], [77.6, 6.0]]),
+    ]
+
+
+def bridge():
+    """Mission 2's bridge over pit D, with a capsule to blow under the big zombie that comes over it."""
+    return [
+        glass_floor("Glass Bridge D", 85, 0, "glassD"),
+        slab("Slab Bridge D", 87, 0, "slabD"),
+        capsule("Capsule D", 88.7, 0, "capD"),
+        placement("Big Zombie Bridge", 92, 0, BZ, False),
+    ]
+
+
 def mission_15():
     """Mission 6's power and club with a dancing shotgunner, flames and a shooter zombie on the block before mission
     3's slip rope, a room whose door stays shut while an assault gunman, an Uzi zombie and the Frankenstein hold it (mission 5) under a
@@ -209,38 +250,20 @@ def mission_15():
         enemies("A shotgunner and a zombie dance in the club; a shooter zombie holds the block, an assault gunman, an Uzi zombie and the Frankenstein the room, a big zombie the bridge."),
         placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
         placement("Club Zombie", 32.5, 0, Z, False),
-    ], club) + [
+    ], club) + (
         # Out of the club: a block with a shooter zombie on it, and mission 3's slip rope over the pit.
-        fire_machine("fireOut", "Fire Machine Out", 39.3, on=True),
-        borrowed(L3, 'Tall Block', 18),
-        placement("Shooter Zombie Block", 45, 3, SHOOTER, False, walk=False),
-        borrowed(L3, 'Pit 2', 18, rename='Pit C'),
-    ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
-        environment(floor("Floor C", 58, 84, 0)),
-        # The room: its door stays shut while anyone stands in it.
-        button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
-               comment="Releases the wrecking ball into the room."),
-        wire("wireBall", "Ball Wire", [[62.0, 1.6], [62.6, 1.6], [62.6, 7.3], [70.0, 7.3]]),
-        dict(wrecking_ball("ballRoom", "Wrecking Ball Room", 70, 7.0, [-3.9, -1.4], mode="Desired", force_dir=(1.5, 0.6), wire_id="wireBall"),
-             **{"$comment": "Swings through the room at the height of the enemies' heads: slide under it."}),
-        placement("Assault Gunman Room", 70, 0, ASSAULT, False),
-        placement("Uzi Zombie Room", 74, 0, UZI, False),
-        placement("Frankenstein Room", 76.5, 0, FRANKENSTEIN, False, walk=False),
-        enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
-        wall("Lintel C", 79, (TOP + 12.5) / 2, 1, 12.5 - TOP),
-        rollup_door("doorC", "Door C", 79, TOP, TOP, start_open=True, toggleable=True, wire="wireC",
-                    comment="Closed while enemies stand in the room; opens when the last of them is gone."),
-        wire("wireC", "Door C Wire", [[78.4, 3.4], [77.6, 3.4], [77.6, 6.0]]),
+        out_of_club(placement("Shooter Zombie Block", 45, 3, SHOOTER, False, walk=False)) + held_room([
+            placement("Assault Gunman Room", 70, 0, ASSAULT, False),
+            placement("Uzi Zombie Room", 74, 0, UZI, False),
+            placement("Frankenstein Room", 76.5, 0, FRANKENSTEIN, False, walk=False),
+        ])) + [
         # The bridge before the exit, and the big zombie that comes over it.
         floor("Pit D", 84, 88, -2.5, slide=False),
         environment(floor("Floor E", 88, 97, 0)),
         # A bomber hangs over the way to the exit.
         ceiling("Ceiling Exit", 89, 97, 8.8),
         bomber("Bomber Exit", 95, 8.8, sight=8),
-        glass_floor("Glass Bridge D", 85, 0, "glassD"),
-        slab("Slab Bridge D", 87, 0, "slabD"),
-        capsule("Capsule D", 88.7, 0, "capD"),
-        placement("Big Zombie Bridge", 92, 0, BZ, False),
+        *bridge(),
         exit_door(94.5, 0), player_start(2, 0.8),
         camera_sections(),
         hint("Hint Room", 70, 4.6, "تا کسی در اتاق است، در بسته می‌ماند"),
@@ -275,34 +298,15 @@ def mission_17():
         enemies("The club's shotgunner and big zombie; a pistol gunman on the block; a shooter zombie and an assault gunman in the room; a big zombie at the bridge; a zombie, a mummy and the Frankenstein on the second long floor; an Uzi zombie and the chaser on the ledge; the boss between its walls; a pistol gunman and an assault gunman under the bomber at the end of the hall; a doctor waits on the ledge."),
         placement("Shotgun Gunman Club", 28, 0, SHOTGUN, False),
         placement("Big Zombie Club", 32.5, 0, BZ, False),
-    ], club) + [
+    ], club) + (
         # Out of the club: flames, a pistol gunman on the block, the slip rope over the pit.
-        fire_machine("fireOut", "Fire Machine Out", 39.3, on=True),
-        borrowed(L3, 'Tall Block', 18),
-        placement("Pistol Gunman Block", 45, 3, PISTOL, False, walk=False),
-        borrowed(L3, 'Pit 2', 18, rename='Pit C'),
-    ] + slip_rope("Slip Rope", (46.3, 5.9), 3, (60.2, 2.9), 0) + [
-        environment(floor("Floor C", 58, 84, 0)),
-        # The room held shut while anyone stands in it, with a wrecking ball to swing into it.
-        button("buttonBall", "Button Ball", 61.6, 1.6, on_true=[call("ballRoom", "WreckingBall", "ReleaseWreckBall")],
-               comment="Releases the wrecking ball into the room."),
-        wire("wireBall", "Ball Wire", [[62.0, 1.6], [62.6, 1.6], [62.6, 7.3], [70.0, 7.3]]),
-        dict(wrecking_ball("ballRoom", "Wrecking Ball Room", 70, 7.0, [-3.9, -1.4], mode="Desired", force_dir=(1.5, 0.6), wire_id="wireBall"),
-             **{"$comment": "Swings through the room at the height of the enemies' heads: slide under it."}),
-        placement("Shooter Zombie Room", 67, 0, SHOOTER, False),
-        placement("Assault Gunman Room", 71, 0, ASSAULT, False),
-
-        enemy_finder("roomFinder", "Room Finder", 70, 2, 16, 4, "doorC"),
-        wall("Lintel C", 79, (TOP + 12.5) / 2, 1, 12.5 - TOP),
-        rollup_door("doorC", "Door C", 79, TOP, TOP, start_open=True, toggleable=True, wire="wireC",
-                    comment="Closed while enemies stand in the room; opens when the last of them is gone."),
-        wire("wireC", "Door C Wire", [[78.4, 3.4], [77.6, 3.4], [77.6, 6.0]]),
+        out_of_club(placement("Pistol Gunman Block", 45, 3, PISTOL, False, walk=False)) + held_room([
+            placement("Shooter Zombie Room", 67, 0, SHOOTER, False),
+            placement("Assault Gunman Room", 71, 0, ASSAULT, False),
+        ])) + [
         # The bridge, and the big zombie that comes over it.
         floor("Pit D", 84, 88, -2.5, slide=False),
-        glass_floor("Glass Bridge D", 85, 0, "glassD"),
-        slab("Slab Bridge D", 87, 0, "slabD"),
-        capsule("Capsule D", 88.7, 0, "capD"),
-        placement("Big Zombie Bridge", 92, 0, BZ, False),
+        *bridge(),
         environment(floor("Floor E", 88, 10.5 + D, 0)),
         ceiling("Ceiling E", 94, 100, 7.5),
         hanging_capsule("hangE", "Hanging Capsule E", 97, 7.5, 3.4),

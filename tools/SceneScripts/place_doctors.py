@@ -15,13 +15,16 @@ A doctor is rescued at its first check in the camera's view that finds no hostil
 and flees a hostile on its own floor that it can see: place it away from the enemies, or behind one the hero will
 clear, and clear of machines that would kill it."""
 import json, sys, os, re
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from scene_edit import position, scene_path, read_scene, manager_if_missing, write_scene, report_added
+import scene_edit
 
+TOOL = "place_doctors"
 TEMPLATE = "templates/Doctor"
 
 
 def fail(message):
-    print(f"place_doctors: {message}", file=sys.stderr)
-    sys.exit(2)
+    scene_edit.fail(TOOL, message)
 
 
 def parse(args):
@@ -29,20 +32,7 @@ def parse(args):
         fail("doctors come in pairs: X Y (see --help)")
     out = []
     for i in range(0, len(args), 2):
-        xs, ys = args[i], args[i + 1]
-        face = False
-        if ":" in ys:
-            ys, *flags = ys.split(":")
-            for flag in flags:
-                if flag == "right": face = True
-                elif flag == "left": face = False
-                else: fail(f"unknown flag ':{flag}' after {ys}; right or left")
-        try:
-            x, y = float(xs), float(ys)
-        except ValueError:
-            fail(f"'{xs} {ys}' is not a position (two numbers)")
-        if not all(abs(v) < 1e5 for v in (x, y)):
-            fail(f"({x}, {y}) is outside any mission")
+        x, y, face, _ = position(TOOL, args[i], args[i + 1])
         out.append((x, y, face))
     return out
 
@@ -59,24 +49,12 @@ def main(argv):
         return 0
     dry = "--dry-run" in argv
     argv = [a for a in argv if a != "--dry-run"]
-    scene = argv[1]
-    if os.sep in scene or scene.startswith("."):
-        fail(f"'{scene}' is a scene name (like \"Level 11\"), not a path")
-    path = os.path.join("content", "scenes", scene + ".json")
-    if not os.path.isfile(path):
-        fail(f"{path} does not exist; run from the repository root with a mission that has been authored")
+    path = scene_path(TOOL, argv[1], "Level 11")
     doctors = parse(argv[2:])
-    with open(path, encoding="utf-8") as f:
-        doc = json.load(f)
-    objects = doc.get("objects")
-    if not isinstance(objects, list):
-        fail(f"{path} has no object list")
+    doc, objects = read_scene(TOOL, path)
     kept = [o for o in objects if not is_placed_doctor(o)]
     removed = len(objects) - len(kept)
-    has_manager = any(c.get("type") == "EnemyManager" for o in kept if isinstance(o, dict) for c in o.get("components", []))
-    added = []
-    if not has_manager:
-        added.append({"name": "Enemies", "components": [{"type": "EnemyManager"}]})
+    added = manager_if_missing(kept)
     names = {o.get("name") for o in kept if isinstance(o, dict)}
     n = 0
     for x, y, face in doctors:
@@ -89,16 +67,10 @@ def main(argv):
         print(json.dumps(added, indent=2, ensure_ascii=False))
         return 0
     doc["objects"] = kept + added
-    tmp = path + ".tmp"
-    with open(tmp, "w", encoding="utf-8") as f:
-        json.dump(doc, f, indent=2, ensure_ascii=False)
-        f.write("\n")
-    os.replace(tmp, path)
+    write_scene(path, doc)
     if removed:
         print(f"{path}: replaced {removed} doctor(s) placed before")
-    for o in added:
-        where = f" at ({o['position'][0]:g}, {o['position'][1]:g})" if "position" in o else ""
-        print(f"{path}: added {o['name']}{where}")
+    report_added(path, added)
     return 0
 
 

@@ -12,6 +12,11 @@ its kind ("Assault Gunman 1", "Assault Gunman 2", ...) that builds the enemy fro
 the scene gets an enemy manager ("Enemies") when it has none. The scene file is rewritten in place (2-space indent,
 as the mission generators write it); --dry-run prints the placements instead. Run from the repository root."""
 import json, sys, os
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from scene_edit import position, scene_path, read_scene, manager_if_missing, write_scene, report_added
+import scene_edit
+
+TOOL = "place_gunmen"
 
 TEMPLATES = {
     "assault": ("Assault Gunman", "templates/Assault Gunman"),
@@ -24,8 +29,7 @@ TEMPLATES = {
 }
 
 def fail(message):
-    print(f"place_gunmen: {message}", file=sys.stderr)
-    sys.exit(2)
+    scene_edit.fail(TOOL, message)
 
 def parse(args):
     if len(args) % 3 != 0 or not args:
@@ -35,20 +39,7 @@ def parse(args):
         kind, xs, ys = args[i].lower(), args[i + 1], args[i + 2]
         if kind not in TEMPLATES:
             fail(f"unknown kind '{args[i]}'; one of {', '.join(TEMPLATES)}")
-        face, walk = False, True
-        if ":" in ys:
-            ys, *flags = ys.split(":")
-            for flag in flags:
-                if flag == "right": face = True
-                elif flag == "left": face = False
-                elif flag == "still": walk = False
-                else: fail(f"unknown flag ':{flag}' after {ys}; right, left or still")
-        try:
-            x, y = float(xs), float(ys)
-        except ValueError:
-            fail(f"'{xs} {ys}' is not a position (two numbers)")
-        if not all(abs(v) < 1e5 for v in (x, y)):
-            fail(f"({x}, {y}) is outside any mission")
+        x, y, face, walk = position(TOOL, xs, ys, still=True)
         out.append((kind, x, y, face, walk))
     return out
 
@@ -58,23 +49,11 @@ def main(argv):
         return 0
     dry = "--dry-run" in argv
     argv = [a for a in argv if a != "--dry-run"]
-    scene = argv[1]
-    if os.sep in scene or scene.startswith("."):
-        fail(f"'{scene}' is a scene name (like \"Level 5\"), not a path")
-    path = os.path.join("content", "scenes", scene + ".json")
-    if not os.path.isfile(path):
-        fail(f"{path} does not exist; run from the repository root with a mission that has been authored")
+    path = scene_path(TOOL, argv[1], "Level 5")
     placements = parse(argv[2:])
-    with open(path, encoding="utf-8") as f:
-        doc = json.load(f)
-    objects = doc.get("objects")
-    if not isinstance(objects, list):
-        fail(f"{path} has no object list")
+    doc, objects = read_scene(TOOL, path)
     names = {o.get("name") for o in objects if isinstance(o, dict)}
-    has_manager = any(c.get("type") == "EnemyManager" for o in objects if isinstance(o, dict) for c in o.get("components", []))
-    added = []
-    if not has_manager:
-        added.append({"name": "Enemies", "components": [{"type": "EnemyManager"}]})
+    added = manager_if_missing(objects)
     for kind, x, y, face, walk in placements:
         base, template = TEMPLATES[kind]
         n = 1
@@ -90,14 +69,8 @@ def main(argv):
         print(json.dumps(added, indent=2, ensure_ascii=False))
         return 0
     objects.extend(added)
-    tmp = path + ".tmp"
-    with open(tmp, "w", encoding="utf-8") as f:
-        json.dump(doc, f, indent=2, ensure_ascii=False)
-        f.write("\n")
-    os.replace(tmp, path)
-    for o in added:
-        where = f" at ({o['position'][0]:g}, {o['position'][1]:g})" if "position" in o else ""
-        print(f"{path}: added {o['name']}{where}")
+    write_scene(path, doc)
+    report_added(path, added)
     return 0
 
 if __name__ == "__main__":
