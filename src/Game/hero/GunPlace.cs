@@ -15,13 +15,12 @@ namespace Fenwid.Hero;
 /// is an instant ray that hurts the first shootable thing it meets inside the view. The skeleton's shoot event of this
 /// hand later draws the tracer.
 /// </summary>
-public sealed class GunPlace : Component
+public sealed class GunPlace : HandGun
 {
     /// <summary>Reach of a bullet's ray, in world units.</summary>
     public const float BulletRange = 75f;
 
     public GunData data = null!;
-    public GunSide gunSide = GunSide.Right;
 
     /// <summary>Where the tracer starts.</summary>
     public Transform? shootLineStartPos;
@@ -35,7 +34,6 @@ public sealed class GunPlace : Component
     /// <summary>The hero's damage receiver, passed to what the bullet hits.</summary>
     public Target? attacker;
 
-    public SkeletonAnimController? skeletonController;
     public ForceSettings? forceSettings;
     public CharacterData charData = null!;
 
@@ -51,11 +49,6 @@ public sealed class GunPlace : Component
     /// <summary>The latest ray cast; element 0 is the nearest hit. Made once, reused by every bullet.</summary>
     [NonSerializedField] public readonly RaycastHit2D[] hitResults = new RaycastHit2D[2];
 
-    [NonSerializedField] public float timePassed;
-    [NonSerializedField] public bool isGoingDefault;
-
-    private FireSide fireSide = FireSide.None;
-
     // Where the latest bullet's tracer ends: the hit point, or the ray's end when it hit nothing.
     private Vector2 tracerEnd;
     private Vector2 tracerNormal;
@@ -63,91 +56,19 @@ public sealed class GunPlace : Component
     private bool hasFired;
     private int bulletCount;
 
-    public FireSide FireSide
-    {
-        get => fireSide;
-        set
-        {
-            fireSide = value;
-            if ((int)value == (int)gunSide)
-            {
-                timePassed = 0f;
-                isGoingDefault = false;
-            }
-            if ((int)value * (int)gunSide == 8)
-                isGoingDefault = false;
-        }
-    }
+    public bool IsFiringOtherSide => (int)FireSide * (int)gunSide == 8;
 
-    public bool IsFiringSelfSide => (int)fireSide == (int)gunSide;
-
-    public bool IsFiringOtherSide => (int)fireSide * (int)gunSide == 8;
-
-    public int fireSideToInt => (int)fireSide;
+    public int fireSideToInt => (int)FireSide;
 
     public int gunSideToInt => (int)gunSide;
 
     /// <summary>Bullets this hand has fired (tests and tools).</summary>
     public int BulletCount => bulletCount;
 
-    public void OnUpdate(float dt)
-    {
-        if (IsFiringSelfSide)
-        {
-            if (timePassed > data.readyTime)
-                FireSide = FireSide.None;
-            else
-                timePassed += dt;
-        }
-        if (isGoingDefault)
-        {
-            GunDefaultState();
-            isGoingDefault = false;
-        }
-    }
-
     public void Set(GunData gunData) => data = gunData;
 
     /// <summary>Starts a burst toward <paramref name="point"/> and lets it run.</summary>
     public void GunFire(Vector2 point) => FireAsync(point, DestroyCancellationToken).Forget();
-
-    public void RightRotation(Vector2 point)
-    {
-        fireSide = FireSide.Right;
-        if (gunSide == GunSide.Right)
-            timePassed = 0f;
-        isGoingDefault = false;
-        SetRightFireAngle(point);
-    }
-
-    public void LeftRotation(Vector2 point)
-    {
-        fireSide = FireSide.Left;
-        if (gunSide == GunSide.Left)
-            timePassed = 0f;
-        isGoingDefault = false;
-        SetLeftFireAngle(point);
-    }
-
-    public void SetRightFireAngle(Vector2 point) => SetFireAngle(point, rightSide: true);
-
-    public void SetLeftFireAngle(Vector2 point) => SetFireAngle(point, rightSide: false);
-
-    private void SetFireAngle(Vector2 point, bool rightSide)
-    {
-        if (skeletonController)
-            skeletonController!.HandRotation(gunSide, rightSide, ArmAngle(point));
-    }
-
-    public void GunDefaultState()
-    {
-        if (!skeletonController)
-            return;
-        if (gunSide == GunSide.Right)
-            skeletonController!.RightHandNormal();
-        else
-            skeletonController!.LeftHandNormal();
-    }
 
     /// <summary>
     /// The skeleton's shoot event of this hand: the shell, then the tracer of the latest bullet, from the muzzle to
@@ -233,6 +154,8 @@ public sealed class GunPlace : Component
         manager!.PlaySound(sounds[GameServices.Random.Range(0, sounds.Count)]);
     }
 
-    private float ArmAngle(Vector2 point)
+    protected override float ReadyTime => data.readyTime;
+
+    protected override float ArmAngle(Vector2 point)
         => SkeletonAnimController.ArmAngle(shootRayOriginTransform.position, shootRayOriginTransform.right, point);
 }

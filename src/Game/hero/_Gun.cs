@@ -14,28 +14,23 @@ namespace Fenwid.Hero;
 /// like a hand's gun, and its bullet is the same instant ray, announced only on its own <see cref="OnGunFire"/>. It
 /// takes the hero's record from the hero's created event. <see cref="Pistol"/> fills in the firing.
 /// </summary>
-public class _Gun : Component
+public class _Gun : HandGun
 {
-    public GunSide gunSide = GunSide.Right;
     public GunData? gunData;
     public Transform? shootLineStartPos;
     public Transform? shootRayOriginTransform;
     public Transform? shellPos;
     public Target? attacker;
     public AudioClipConfig? audioConfig;
-    public SkeletonAnimController? skeletonController;
 
     /// <summary>Raised with each bullet's direction. Nothing listens to it.</summary>
     public static event Action<Vector2>? OnGunFire;
 
     [NonSerializedField] public CharacterData? charData;
     [NonSerializedField] public readonly RaycastHit2D[] hitResults = new RaycastHit2D[2];
-    [NonSerializedField] public float timePassed;
-    [NonSerializedField] public bool isGoingDefault;
 
     protected Animator? gunAnim;
     protected int fireID;
-    private FireSide fireSide = FireSide.None;
     private int hits;
 
     protected sealed override void OnCreate()
@@ -54,81 +49,9 @@ public class _Gun : Component
 
     private void HandleCharacterCreated(CharacterContext context) => charData = context.charData;
 
-    public FireSide FireSide
-    {
-        get => fireSide;
-        set
-        {
-            fireSide = value;
-            if ((int)value == (int)gunSide)
-            {
-                timePassed = 0f;
-                isGoingDefault = false;
-            }
-            if ((int)value * (int)gunSide == 8)
-                isGoingDefault = false;
-        }
-    }
-
-    protected bool IsFiringSelfSide => (int)fireSide == (int)gunSide;
-
-    public virtual void OnUpdate(float dt)
-    {
-        if (IsFiringSelfSide)
-        {
-            if (gunData is not null && timePassed > gunData.readyTime)
-                FireSide = FireSide.None;
-            else
-                timePassed += dt;
-        }
-        if (isGoingDefault)
-        {
-            GunDefaultState();
-            isGoingDefault = false;
-        }
-    }
-
     public virtual void GunFire(Vector2 point) { }
 
     public virtual void CreateShellParticle(GunSide side) { }
-
-    public void RightRotation(Vector2 point)
-    {
-        fireSide = FireSide.Right;
-        if (gunSide == GunSide.Right)
-            timePassed = 0f;
-        isGoingDefault = false;
-        SetRightFireAngle(point);
-    }
-
-    public void LeftRotation(Vector2 point)
-    {
-        fireSide = FireSide.Left;
-        if (gunSide == GunSide.Left)
-            timePassed = 0f;
-        isGoingDefault = false;
-        SetLeftFireAngle(point);
-    }
-
-    public void SetRightFireAngle(Vector2 point) => SetFireAngle(point, rightSide: true);
-
-    public void SetLeftFireAngle(Vector2 point) => SetFireAngle(point, rightSide: false);
-
-    private void SetFireAngle(Vector2 point, bool rightSide)
-    {
-        if (skeletonController)
-            skeletonController!.HandRotation(gunSide, rightSide, ArmAngle(point));
-    }
-
-    public void GunDefaultState()
-    {
-        if (!skeletonController)
-            return;
-        if (gunSide == GunSide.Right)
-            skeletonController!.RightHandNormal();
-        else
-            skeletonController!.LeftHandNormal();
-    }
 
     /// <summary>Places the gun on its hand: local position, rotation in degrees and scale.</summary>
     public void Attach(Vector2 localPosition, float localRotation, Vector2 localScale)
@@ -165,7 +88,9 @@ public class _Gun : Component
         handler!.CreateShootLine(start, hit.point, hit.normal, hit.collider!.gameObject.layer);
     }
 
-    private float ArmAngle(Vector2 point) => shootRayOriginTransform is null
+    protected override float ReadyTime => gunData?.readyTime ?? float.PositiveInfinity;
+
+    protected override float ArmAngle(Vector2 point) => shootRayOriginTransform is null
         ? 0f
         : SkeletonAnimController.ArmAngle(shootRayOriginTransform.position, shootRayOriginTransform.right, point);
 }
